@@ -1,0 +1,19 @@
+using LuckyCard.Engine.Audio;
+using LuckyCard.Engine.Platform;
+
+namespace LuckyCard.Engine;
+
+/// <summary>What a world is built with; everything left null gets its usual default.</summary>
+public sealed record GameRuntimeOptions
+{
+    /// <summary>The assets folder; by default "assets" beside the running binary (never the working directory).</summary>
+    public string? AssetsRoot { get; init; }
+
+    /// <summary>The preference file; by default the user's config folder, or LUCKYCARD_PREFS when set.</summary>
+    public string? PreferencesPath { get; init; }
+
+    /// <summary>Where sound goes; by default the null device, which plays nothing and records what it would.</summary>
+    public IAudioDevice? Audio { get; init; }
+
+    public Logger? Log { get; init; }
+}

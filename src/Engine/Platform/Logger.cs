@@ -1,0 +1,57 @@
+namespace LuckyCard.Engine.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+/// <summary>
+/// The game's log: info, warning and error lines written to a text writer (stderr by default) while enabled.
+/// </summary>
+/// <remarks>The game switches the log off at start-up; <c>--log</c> on the command line keeps it on.</remarks>
+public sealed class Logger(TextWriter? output = null)
+{
+    private readonly Lock _gate = new();
+
+    public TextWriter Output { get; set; } = output ?? Console.Error;
+
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>When the log is off, errors caught by the engine still go to stderr if this is set.</summary>
+    public bool ErrorsToStderrWhenOff { get; set; }
+
+    /// <summary>Raised for every line, written or not; tests and overlays listen here.</summary>
+    public event Action<LogLevel, string>? LineLogged;
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Reports an exception caught at a callback boundary; the frame goes on.</summary>
+    public void Exception(Exception exception, string where)
+    {
+        string message = $"{where}: {exception}";
+        if (!Enabled && ErrorsToStderrWhenOff)
+        {
+            lock (_gate) Console.Error.WriteLine("[error] " + message);
+        }
+        Write(LogLevel.Error, message);
+    }
+
+    private void Write(LogLevel level, string message)
+    {
+        LineLogged?.Invoke(level, message);
+        if (!Enabled) return;
+        string prefix = level switch
+        {
+            LogLevel.Warning => "[warning] ",
+            LogLevel.Error => "[error] ",
+            _ => "[info] ",
+        };
+        lock (_gate) Output.WriteLine(prefix + message);
+    }
+}
