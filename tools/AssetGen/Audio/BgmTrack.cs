@@ -1,13 +1,13 @@
 namespace LuckyCard.AssetGen.Audio;
 
 /// <summary>
-/// The looping music: 12 bars at 120 beats a minute, exactly 24 s. Every note is mixed into a
+/// The looping music: 12 bars at 126 beats a minute (42000 samples a bar), about 22.9 s. Every note is mixed into a
 /// <see cref="LoopBuffer"/>, so the tails that ring past the end wrap to the start and the loop is seamless.
 /// </summary>
 internal static class BgmTrack
 {
     public const int SampleRate = 22050;
-    public const int BeatsPerMinute = 120;
+    public const int BeatsPerMinute = 126;
     public const int SamplesPerEighth = SampleRate * 60 / BeatsPerMinute / 2;
     public const int SamplesPerBar = SamplesPerEighth * BgmScore.EighthsPerBar;
     public static int LoopSamples => SamplesPerBar * BgmScore.Bars.Length;

@@ -8,19 +8,19 @@ internal static class Instruments
     /// <summary>A round plucked bass held for <paramref name="length"/> seconds.</summary>
     public static double[] Bass(double hertz, double length, int rate) => Render(length + Release, rate, t =>
         Gate(t, length) * Synth.Pluck(t, 0.004, 0.35) *
-        (Math.Sin(2 * Math.PI * hertz * t) + 0.35 * Math.Sin(4 * Math.PI * hertz * t) + 0.12 * Math.Sin(6 * Math.PI * hertz * t)));
+        (Tone(hertz, t, rate) + 0.35 * Tone(2 * hertz, t, rate) + 0.12 * Tone(3 * hertz, t, rate)));
 
     /// <summary>A marimba-like lead: a warm fundamental and a quickly fading bright overtone.</summary>
     public static double[] Marimba(double hertz, double length, int rate) => Render(length + 0.25, rate, t =>
         Gate(t, length + 0.22) *
-        (Math.Sin(2 * Math.PI * hertz * t) * Synth.Pluck(t, 0.002, 0.25 + 0.2 * length)
-         + 0.25 * Math.Sin(2 * Math.PI * 4 * hertz * t) * Synth.Pluck(t, 0.001, 0.05)
-         + 0.08 * Math.Sin(2 * Math.PI * 10 * hertz * t) * Synth.Pluck(t, 0.001, 0.012)));
+        (Tone(hertz, t, rate) * Synth.Pluck(t, 0.002, 0.25 + 0.2 * length)
+         + 0.25 * Tone(4 * hertz, t, rate) * Synth.Pluck(t, 0.001, 0.05)
+         + 0.08 * Tone(10 * hertz, t, rate) * Synth.Pluck(t, 0.001, 0.012)));
 
     /// <summary>A short, bouncy off-beat chord stab (a soft square wave).</summary>
     public static double[] Stab(double hertz, int rate) => Render(0.2, rate, t =>
         Gate(t, 0.17) * Synth.Pluck(t, 0.003, 0.07) *
-        (Math.Sin(2 * Math.PI * hertz * t) + 0.2 * Math.Sin(6 * Math.PI * hertz * t) + 0.08 * Math.Sin(10 * Math.PI * hertz * t)));
+        (Tone(hertz, t, rate) + 0.2 * Tone(3 * hertz, t, rate) + 0.08 * Tone(5 * hertz, t, rate)));
 
     /// <summary>A soft sustained pad that swells and fades within <paramref name="length"/> seconds.</summary>
     public static double[] Pad(double hertz, double length, int rate) => Render(length, rate, t =>
@@ -54,6 +54,9 @@ internal static class Instruments
         high.SetHighPass(6500, 0.7, rate);
         return Render(0.06, rate, t => high.Process(rng.NextSigned()) * Synth.Pluck(t, 0.001, 0.013));
     }
+
+    /// <summary>A sine partial, left out when it would alias (above 45 % of the sample rate).</summary>
+    private static double Tone(double hertz, double t, int rate) => hertz < 0.45 * rate ? Math.Sin(2 * Math.PI * hertz * t) : 0;
 
     /// <summary>1 while the note is held, then a quick cosine release.</summary>
     private static double Gate(double t, double length) =>

@@ -83,4 +83,21 @@ internal static class Painter
         using var paint = Fill(new SKColor(255, 255, 245, alpha));
         canvas.DrawPath(path, paint);
     }
+
+    /// <summary>A sunburst: <paramref name="count"/> wedges from <paramref name="centre"/>, fading outward.</summary>
+    public static void Rays(SKCanvas canvas, SKPoint centre, float length, int count, SKColor color, float turn = 0)
+    {
+        using var paint = Fill(Radial(centre, length, [color, color.WithAlpha((byte)(color.Alpha / 2)), color.WithAlpha(0)], [0f, 0.5f, 1f]));
+        for (var i = 0; i < count; i++)
+        {
+            var a0 = (turn + i * 360f / count) * MathF.PI / 180;
+            var a1 = (turn + (i + 0.5f) * 360f / count) * MathF.PI / 180;
+            using var ray = new SKPath();
+            ray.MoveTo(centre);
+            ray.LineTo(centre.X + MathF.Cos(a0) * length, centre.Y + MathF.Sin(a0) * length);
+            ray.LineTo(centre.X + MathF.Cos(a1) * length, centre.Y + MathF.Sin(a1) * length);
+            ray.Close();
+            canvas.DrawPath(ray, paint);
+        }
+    }
 }

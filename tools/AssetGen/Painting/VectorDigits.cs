@@ -8,7 +8,8 @@ namespace LuckyCard.AssetGen.Painting;
 /// </summary>
 internal static class VectorDigits
 {
-    private const float StrokeWidth = 0.21f;
+    /// <summary>Centre lines run from 0.1 to 0.9, so a stroke this wide fills exactly the unit height.</summary>
+    private const float StrokeWidth = 0.2f;
     private const float Gap = 0.06f;
 
     /// <summary>The filled outline of <paramref name="text"/> (digits only), <paramref name="height"/> tall, centred on (cx, cy).</summary>
@@ -70,7 +71,7 @@ internal static class VectorDigits
                 p.LineTo(0.17f, 0.1f);
                 p.LineTo(0.13f, 0.47f);
                 p.CubicTo(0.22f, 0.41f, 0.54f, 0.37f, 0.54f, 0.66f);
-                p.CubicTo(0.54f, 0.98f, 0.16f, 0.96f, 0.1f, 0.8f);
+                p.CubicTo(0.54f, 0.95f, 0.16f, 0.94f, 0.1f, 0.8f);
                 return (p, 0.63f);
             case '6':
                 p.MoveTo(0.48f, 0.13f);

@@ -6,8 +6,11 @@ namespace LuckyCard.AssetGen.Textures;
 /// <summary>The card faces: what each one pays is drawn on it.</summary>
 internal static class CardFaces
 {
-    /// <summary>A winning face: rays, a pile of coins growing with the tier, and the amount on a red plaque.</summary>
-    public static void DrawWin(SKCanvas canvas, string amount, int tier)
+    /// <summary>
+    /// A winning face: rays, a pile of coins growing with the tier, and the amount on a red plaque
+    /// (three stars instead when <paramref name="amount"/> is null, for the logo, which has no text).
+    /// </summary>
+    public static void DrawWin(SKCanvas canvas, string? amount, int tier)
     {
         var inner = CardFrame.Inner;
         var panel = Painter.Radial(new SKPoint(inner.MidX, inner.Top + inner.Height * 0.4f), inner.Height * 0.7f,
@@ -15,7 +18,7 @@ internal static class CardFaces
         CardFrame.Draw(canvas, panel, (c, area) =>
         {
             var focus = new SKPoint(area.MidX, area.Top + area.Height * 0.4f);
-            DrawRays(c, focus, 620, tier == 2 ? 24 : 18, new SKColor(0xFF, 0xC9, 0x3C, (byte)(tier == 2 ? 90 : 70)));
+            Painter.Rays(c, focus, 620, tier == 2 ? 24 : 18, new SKColor(0xFF, 0xC9, 0x3C, (byte)(tier == 2 ? 90 : 70)));
             using (var glow = Painter.Fill(Painter.Radial(focus, 240, [new SKColor(255, 255, 230, 230), new SKColor(255, 255, 230, 0)])))
                 c.DrawCircle(focus, 240, glow);
             DrawTierStars(c, area, tier);
@@ -47,7 +50,7 @@ internal static class CardFaces
         CardFrame.Draw(canvas, panel, (c, area) =>
         {
             var centre = new SKPoint(area.MidX, area.Top + area.Height * 0.42f);
-            DrawRays(c, centre, 620, 18, new SKColor(255, 255, 255, 90));
+            Painter.Rays(c, centre, 620, 18, new SKColor(255, 255, 255, 90));
             DrawRetryArrow(c, centre, 196);
             Smiley.Draw(c, centre, 142);
             for (var i = -1; i <= 1; i++)
@@ -61,22 +64,6 @@ internal static class CardFaces
                     new SKColor(0x0C, 0x4A, 0x1C), 3);
             }
         });
-    }
-
-    private static void DrawRays(SKCanvas canvas, SKPoint centre, float length, int count, SKColor color)
-    {
-        using var paint = Painter.Fill(Painter.Radial(centre, length, [color, color.WithAlpha(0)]));
-        for (var i = 0; i < count; i++)
-        {
-            var a0 = (i * 360f / count) * MathF.PI / 180;
-            var a1 = ((i + 0.5f) * 360f / count) * MathF.PI / 180;
-            using var ray = new SKPath();
-            ray.MoveTo(centre);
-            ray.LineTo(centre.X + MathF.Cos(a0) * length, centre.Y + MathF.Sin(a0) * length);
-            ray.LineTo(centre.X + MathF.Cos(a1) * length, centre.Y + MathF.Sin(a1) * length);
-            ray.Close();
-            canvas.DrawPath(ray, paint);
-        }
     }
 
     private static void DrawTierStars(SKCanvas canvas, SKRect area, int tier)
@@ -116,7 +103,7 @@ internal static class CardFaces
     }
 
     /// <summary>The amount in gold digits on a red plaque near the bottom of the face.</summary>
-    private static void DrawAmount(SKCanvas canvas, SKRect area, string amount)
+    private static void DrawAmount(SKCanvas canvas, SKRect area, string? amount)
     {
         var plaque = new SKRect(area.Left + 26, area.Bottom - 200, area.Right - 26, area.Bottom - 56);
         using var plaquePath = Shapes.RoundRect(plaque, 40);
@@ -127,6 +114,16 @@ internal static class CardFaces
             canvas.DrawRoundRect(well, 32, 32, red);
         Painter.Gloss(canvas, CardFrame.InsetRect(well, 4), 28, 60);
 
+        if (amount is null)
+        {
+            for (var i = -1; i <= 1; i++)
+            {
+                var x = well.MidX + i * 120;
+                using var star = Shapes.Star(x, well.MidY + 4, 46, 21, 5, i * 10);
+                Painter.Outlined(canvas, star, Painter.GoldMetal(well.MidY - 46, well.MidY + 46), Palette.Outline, 5);
+            }
+            return;
+        }
         var height = Math.Min(100f, (well.Width - 40) / VectorDigits.Width(amount));
         using var digits = VectorDigits.Layout(amount, height, well.MidX, well.MidY + 2);
         Painter.Shadow(canvas, digits, 3, 4, 150);

@@ -13,26 +13,10 @@ internal static class DecorationArt
         yield return new TextureSpec("Textures/Panels/glow", 512, 512, DrawGlow);
     }
 
-    public static void DrawRays(SKCanvas canvas, SKPoint centre, float length, int count, SKColor color, float turn = 0)
-    {
-        using var paint = Painter.Fill(Painter.Radial(centre, length, [color, color.WithAlpha((byte)(color.Alpha / 2)), color.WithAlpha(0)], [0f, 0.5f, 1f]));
-        for (var i = 0; i < count; i++)
-        {
-            var a0 = (turn + i * 360f / count) * MathF.PI / 180;
-            var a1 = (turn + (i + 0.5f) * 360f / count) * MathF.PI / 180;
-            using var ray = new SKPath();
-            ray.MoveTo(centre);
-            ray.LineTo(centre.X + MathF.Cos(a0) * length, centre.Y + MathF.Sin(a0) * length);
-            ray.LineTo(centre.X + MathF.Cos(a1) * length, centre.Y + MathF.Sin(a1) * length);
-            ray.Close();
-            canvas.DrawPath(ray, paint);
-        }
-    }
-
     private static void DrawSettlement(SKCanvas canvas, SKRect rect)
     {
         var centre = new SKPoint(rect.MidX, 250);
-        DrawRays(canvas, centre, 300, 22, new SKColor(0xFF, 0xD8, 0x5A, 170));
+        Painter.Rays(canvas, centre, 248, 22, new SKColor(0xFF, 0xD8, 0x5A, 170));
         using (var halo = Painter.Fill(Painter.Radial(centre, 200, [new SKColor(255, 250, 220, 220), new SKColor(255, 240, 180, 0)])))
             canvas.DrawCircle(centre, 200, halo);
 

@@ -13,8 +13,8 @@ internal static class LoadingArt
     public static IEnumerable<TextureSpec> Specs()
     {
         yield return new TextureSpec("Textures/Loading/logo", 900, 720, DrawLogo);
-        yield return new TextureSpec("Textures/Loading/bar_track", BarWidth, BarHeight, DrawTrack, SliceBorder.All(30));
-        yield return new TextureSpec("Textures/Loading/bar_fill", BarWidth, BarHeight, DrawFill, SliceBorder.All(30));
+        yield return new TextureSpec("Textures/Loading/bar_track", BarWidth, BarHeight, DrawTrack, SliceBorder.Symmetric(30, 28));
+        yield return new TextureSpec("Textures/Loading/bar_fill", BarWidth, BarHeight, DrawFill, SliceBorder.Symmetric(30, 28));
         yield return new TextureSpec("Textures/Loading/spinner", 200, 200, DrawSpinner);
     }
 
@@ -34,13 +34,13 @@ internal static class LoadingArt
 
         canvas.Save();
         canvas.ClipPath(feltPath, antialias: true);
-        DecorationArt.DrawRays(canvas, new SKPoint(felt.MidX, felt.MidY - 20), 480, 20, new SKColor(0xFF, 0xE0, 0x80, 70));
+        Painter.Rays(canvas, new SKPoint(felt.MidX, felt.MidY - 20), 480, 20, new SKColor(0xFF, 0xE0, 0x80, 70));
         canvas.Restore();
         using (var line = Painter.Stroke(Palette.GoldLight.WithAlpha(150), 3))
             canvas.DrawRoundRect(CardFrame.InsetRect(felt, 14), 58, 58, line);
 
         DrawMiniCard(canvas, 350, 330, -14, CardArt.DrawBackOnly);
-        DrawMiniCard(canvas, 550, 330, 12, c => CardFaces.DrawWin(c, "100000", tier: 2));
+        DrawMiniCard(canvas, 550, 330, 12, c => CardFaces.DrawWin(c, amount: null, tier: 2));
 
         CoinArt.DrawStack(canvas, 230, 610, 56, 3);
         CoinArt.DrawStack(canvas, 680, 612, 52, 4);

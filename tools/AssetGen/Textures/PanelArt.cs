@@ -13,9 +13,9 @@ internal static class PanelArt
     public static IEnumerable<TextureSpec> Specs()
     {
         yield return new TextureSpec("Textures/Panels/popup", 480, 480, DrawPopup, SliceBorder.All(150));
-        yield return new TextureSpec("Textures/Panels/topbar", 480, 220, DrawTopBar, SliceBorder.Symmetric(120, 110));
+        yield return new TextureSpec("Textures/Panels/topbar", 480, 220, DrawTopBar, SliceBorder.Symmetric(120, 100));
         yield return new TextureSpec("Textures/Panels/toast", 320, 120, DrawToast, SliceBorder.Symmetric(60, 58));
-        yield return new TextureSpec("Textures/Panels/counter", 360, 100, DrawCounter, SliceBorder.All(50));
+        yield return new TextureSpec("Textures/Panels/counter", 360, 100, DrawCounter, SliceBorder.Symmetric(50, 46));
     }
 
     private static void DrawPopup(SKCanvas canvas, SKRect rect)

@@ -32,13 +32,16 @@ internal static class TableArt
                    [new SKColor(255, 250, 210, 46), new SKColor(255, 250, 210, 0)])))
             canvas.DrawRect(rect, spot);
         using (var vignette = Painter.Fill(Painter.Radial(centre, rect.Height * 0.7f,
-                   [SKColors.Transparent, SKColors.Transparent, new SKColor(0, 0, 0, 150)], [0f, 0.55f, 1f])))
+                   [Shade(0), Shade(0), Shade(150)], [0f, 0.55f, 1f])))
             canvas.DrawRect(rect, vignette);
         using (var bands = Painter.Fill(Painter.Vertical(0, rect.Height,
-                   [new SKColor(0, 0, 0, 90), SKColors.Transparent, SKColors.Transparent, new SKColor(0, 0, 0, 90)],
+                   [Shade(90), Shade(0), Shade(0), Shade(90)],
                    [0f, 0.12f, 0.88f, 1f])))
             canvas.DrawRect(rect, bands);
     }
+
+    /// <summary>Black at <paramref name="alpha"/>: gradients towards it darken without greying.</summary>
+    private static SKColor Shade(byte alpha) => new(0, 0, 0, alpha);
 
     /// <summary>The faint diamond weave of the felt.</summary>
     private static void DrawLattice(SKCanvas canvas, SKRect rect)

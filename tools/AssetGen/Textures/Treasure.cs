@@ -12,7 +12,7 @@ internal static class Treasure
     public static void Draw(SKCanvas canvas, SKRect rect)
     {
         var centre = new SKPoint(rect.MidX, 250);
-        DecorationArt.DrawRays(canvas, centre, 300, 20, new SKColor(0xFF, 0xD8, 0x5A, 150), 4);
+        Painter.Rays(canvas, centre, 248, 20, new SKColor(0xFF, 0xD8, 0x5A, 150), 4);
         using (var halo = Painter.Fill(Painter.Radial(centre, 230, [new SKColor(255, 250, 220, 230), new SKColor(255, 240, 180, 0)])))
             canvas.DrawCircle(centre, 230, halo);
 
@@ -58,8 +58,8 @@ internal static class Treasure
         CoinArt.DrawCoin(canvas, 325, 206, 44);
         CoinArt.DrawCoin(canvas, 228, 250, 30);
         CoinArt.DrawCoin(canvas, 420, 246, 32);
-        DrawGem(canvas, 360, 296, 20, new SKColor(0xFF, 0x4A, 0x5E), new SKColor(0x9A, 0x06, 0x1E));
-        DrawGem(canvas, 268, 300, 17, new SKColor(0x6A, 0xF0, 0x8A), new SKColor(0x10, 0x7A, 0x30));
+        DrawGem(canvas, 362, 272, 20, new SKColor(0xFF, 0x4A, 0x5E), new SKColor(0x9A, 0x06, 0x1E));
+        DrawGem(canvas, 272, 280, 17, new SKColor(0x6A, 0xF0, 0x8A), new SKColor(0x10, 0x7A, 0x30));
     }
 
     private static void DrawBody(SKCanvas canvas, SKRect body)
