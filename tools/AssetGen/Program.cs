@@ -31,7 +31,7 @@ for (var i = 0; i < args.Length; i++)
 var root = RepositoryRoot();
 if ((outDir is null || sheetPath is null) && root is null)
 {
-    Console.Error.WriteLine("cannot find the repository (LuckyCard.slnx) above the current folder; pass --out and --contact-sheet");
+    Console.Error.WriteLine("cannot find the repository (LuckyCard.slnx) above the current folder or the tool; pass --out and --contact-sheet");
     return 2;
 }
 outDir = Path.GetFullPath(outDir ?? Path.Combine(root!, "assets"));
@@ -56,12 +56,16 @@ catch (FileNotFoundException e)
 }
 return 0;
 
+// The working folder first, then the tool's own build folder (tools/AssetGen/bin/...), so a run from anywhere finds the repository.
 static string? RepositoryRoot()
 {
-    for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+    foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
     {
-        if (File.Exists(Path.Combine(dir.FullName, "LuckyCard.slnx")))
-            return dir.FullName;
+        for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "LuckyCard.slnx")))
+                return dir.FullName;
+        }
     }
     return null;
 }
