@@ -43,24 +43,21 @@ internal static class PanelArt
         Painter.Sparkle(canvas, frame.Left + 30, frame.Top + 26, 26);
     }
 
+    /// <summary>A navy strip hanging from the top edge (its top runs off the texture), gold-edged below.</summary>
     private static void DrawTopBar(SKCanvas canvas, SKRect rect)
     {
-        canvas.Save();
-        canvas.ClipRect(new SKRect(0, 0, rect.Right, rect.Bottom));
-        var clipped = new SKRect(0, -60, rect.Right, rect.Bottom - 30);
-        using var shape = Shapes.RoundRect(clipped, 60);
+        var bar = new SKRect(0, -60, rect.Right, rect.Bottom - 30);
+        using var shape = Shapes.RoundRect(bar, 60);
         Painter.Shadow(canvas, shape, 10, 8, 150);
-        using (var gold = Painter.Fill(Painter.GoldMetal(clipped.Bottom - 16, clipped.Bottom)))
+        using (var gold = Painter.Fill(Painter.GoldMetal(bar.Bottom - 16, bar.Bottom)))
             canvas.DrawPath(shape, gold);
-        var inner = new SKRect(0, -60, rect.Right, clipped.Bottom - 10);
-        using (var fill = Painter.Fill(Painter.Vertical(0, inner.Bottom,
-                   [new SKColor(0x0A, 0x12, 0x36, 235), new SKColor(0x1C, 0x2E, 0x74, 235)])))
+        var inner = new SKRect(0, -60, rect.Right, bar.Bottom - 10);
+        using (var fill = Painter.Fill(Painter.Vertical(0, inner.Bottom, [new SKColor(0x0A, 0x12, 0x36), new SKColor(0x1C, 0x2E, 0x74)])))
             canvas.DrawRoundRect(inner, 52, 52, fill);
-        using (var line = Painter.Stroke(Palette.GoldLight.WithAlpha(110), 3))
+        using (var line = Painter.Stroke(Palette.Gold.WithAlpha(150), 3))
             canvas.DrawLine(0, inner.Bottom - 14, rect.Right, inner.Bottom - 14, line);
         using (var edge = Painter.Stroke(Palette.Outline, 3))
-            canvas.DrawRoundRect(clipped, 60, 60, edge);
-        canvas.Restore();
+            canvas.DrawRoundRect(bar, 60, 60, edge);
     }
 
     private static void DrawToast(SKCanvas canvas, SKRect rect)
