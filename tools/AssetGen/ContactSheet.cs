@@ -32,33 +32,33 @@ public static class ContactSheet
         using var typeface = SKTypeface.FromFile(fontPath);
         using var font = new SKFont(typeface, 15);
 
-        var specs = Generator.Textures;
-        var rows = (specs.Count + Columns - 1) / Columns;
+        var recipes = Generator.Textures;
+        var rows = (recipes.Count + Columns - 1) / Columns;
         using var sheet = new SKBitmap(new SKImageInfo(Columns * Cell, rows * (Cell + LabelHeight), SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(sheet);
         canvas.Clear(new SKColor(0x6E, 0x6E, 0x6E));
 
-        for (var i = 0; i < specs.Count; i++)
+        for (var i = 0; i < recipes.Count; i++)
         {
-            var spec = specs[i];
+            var recipe = recipes[i];
             var x = i % Columns * Cell;
             var y = i / Columns * (Cell + LabelHeight);
             var area = new SKRect(x + 10, y + 10, x + Cell - 10, y + Cell - 10);
             DrawChecker(canvas, area);
-            using var image = SKBitmap.Decode(Path.Combine(assetsDir, spec.Path + ".png"))
-                ?? throw new InvalidDataException($"cannot decode {spec.Path}.png");
+            using var image = SKBitmap.Decode(Path.Combine(assetsDir, recipe.Path + ".png"))
+                ?? throw new InvalidDataException($"cannot decode {recipe.Path}.png");
             var scale = Math.Min(1f, Math.Min(area.Width / image.Width, area.Height / image.Height));
             var w = image.Width * scale;
             var h = image.Height * scale;
             var dest = SKRect.Create(area.MidX - w / 2, area.MidY - h / 2, w, h);
             using (var picture = SKImage.FromBitmap(image))
                 canvas.DrawImage(picture, dest, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
-            DrawSliceGuides(canvas, assetsDir, spec.Path, dest, scale);
+            DrawSliceGuides(canvas, assetsDir, recipe.Path, dest, scale);
 
             using var text = Painter.Fill(SKColors.White);
-            canvas.DrawText(spec.Path, x + 10, y + Cell + 14, SKTextAlign.Left, font, text);
+            canvas.DrawText(recipe.Path, x + 10, y + Cell + 14, SKTextAlign.Left, font, text);
             using var dim = Painter.Fill(new SKColor(0xDD, 0xDD, 0xDD));
-            var note = $"{image.Width} x {image.Height}" + (spec.Border is null ? "" : "  9-slice");
+            var note = $"{image.Width} x {image.Height}" + (recipe.Border is null ? "" : "  9-slice");
             canvas.DrawText(note, x + 10, y + Cell + 34, SKTextAlign.Left, font, dim);
         }
         canvas.Flush();

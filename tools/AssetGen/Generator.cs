@@ -7,20 +7,20 @@ namespace LuckyCard.AssetGen;
 /// <summary>Draws every texture and synthesises every sound of the game into an assets folder.</summary>
 public static class Generator
 {
-    internal static IReadOnlyList<TextureSpec> Textures { get; } =
+    internal static IReadOnlyList<TextureRecipe> Textures { get; } =
     [
-        .. TableArt.Specs(),
-        .. CardArt.Specs(),
-        .. CoinArt.Specs(),
-        .. ButtonArt.Specs(),
-        .. IconArt.Specs(),
-        .. PanelArt.Specs(),
-        .. DecorationArt.Specs(),
-        .. LoadingArt.Specs(),
-        .. EffectArt.Specs(),
+        .. TableArt.Recipes(),
+        .. CardArt.Recipes(),
+        .. CoinArt.Recipes(),
+        .. ButtonArt.Recipes(),
+        .. IconArt.Recipes(),
+        .. PanelArt.Recipes(),
+        .. DecorationArt.Recipes(),
+        .. LoadingArt.Recipes(),
+        .. EffectArt.Recipes(),
     ];
 
-    internal static IReadOnlyList<SoundSpec> Sounds { get; } =
+    internal static IReadOnlyList<SoundRecipe> Sounds { get; } =
     [
         new("Audios/bgm", BgmTrack.SampleRate, BgmTrack.Render),
         new("Audios/click", ClickSound.SampleRate, ClickSound.Render),
@@ -47,24 +47,24 @@ public static class Generator
         return [.. written.SelectMany(files => files)];
     }
 
-    private static List<string> WriteTexture(string assetsDir, TextureSpec spec)
+    private static List<string> WriteTexture(string assetsDir, TextureRecipe recipe)
     {
-        using var bitmap = spec.Render();
-        var files = new List<string> { spec.Path + ".png" };
+        using var bitmap = recipe.Render();
+        var files = new List<string> { recipe.Path + ".png" };
         PngWriter.Write(Path.Combine(assetsDir, files[0]), bitmap);
-        if (spec.Border is { } border)
+        if (recipe.Border is { } border)
         {
-            files.Add(spec.Path + ".sprite.json");
+            files.Add(recipe.Path + ".sprite.json");
             SpriteSidecar.Write(Path.Combine(assetsDir, files[1]), border);
         }
         return files;
     }
 
-    private static List<string> WriteSound(string assetsDir, SoundSpec spec)
+    private static List<string> WriteSound(string assetsDir, SoundRecipe recipe)
     {
-        var samples = Synth.Normalise(spec.Render(), Synth.PeakDecibels);
-        var file = spec.Path + ".wav";
-        WavWriter.Write(Path.Combine(assetsDir, file), samples, spec.SampleRate);
+        var samples = Synth.Normalise(recipe.Render(), Synth.PeakDecibels);
+        var file = recipe.Path + ".wav";
+        WavWriter.Write(Path.Combine(assetsDir, file), samples, recipe.SampleRate);
         return [file];
     }
 }

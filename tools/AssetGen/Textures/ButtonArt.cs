@@ -14,13 +14,13 @@ internal static class ButtonArt
     private const int Height = 180;
     private static readonly SliceBorder Border = SliceBorder.Symmetric(96, 84);
 
-    public static IEnumerable<TextureSpec> Specs()
+    public static IEnumerable<TextureRecipe> Recipes()
     {
-        yield return new TextureSpec("Textures/Buttons/start", Width, Height, (c, r) => DrawPill(c, r, Palette.ButtonGreen), Border);
-        yield return new TextureSpec("Textures/Buttons/open", Width, Height, (c, r) => DrawPill(c, r, Palette.ButtonOrange), Border);
-        yield return new TextureSpec("Textures/Buttons/again", Width, Height, (c, r) => DrawPill(c, r, Palette.ButtonBlue), Border);
-        yield return new TextureSpec("Textures/Buttons/continue", Width, Height, (c, r) => DrawPill(c, r, Palette.ButtonGreen), Border);
-        yield return new TextureSpec("Textures/Buttons/video", Width, Height, DrawVideo, new SliceBorder(200, 84, 96, 84));
+        yield return new TextureRecipe("Textures/Buttons/start", Width, Height, (c, r) => DrawPill(c, r, Palette.ButtonGreen), Border);
+        yield return new TextureRecipe("Textures/Buttons/open", Width, Height, (c, r) => DrawPill(c, r, Palette.ButtonOrange), Border);
+        yield return new TextureRecipe("Textures/Buttons/again", Width, Height, (c, r) => DrawPill(c, r, Palette.ButtonBlue), Border);
+        yield return new TextureRecipe("Textures/Buttons/continue", Width, Height, (c, r) => DrawPill(c, r, Palette.ButtonGreen), Border);
+        yield return new TextureRecipe("Textures/Buttons/video", Width, Height, DrawVideo, new SliceBorder(200, 84, 96, 84));
     }
 
     /// <summary>The face of the button (without its lip and shadow), in texture pixels.</summary>

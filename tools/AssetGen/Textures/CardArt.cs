@@ -9,12 +9,12 @@ namespace LuckyCard.AssetGen.Textures;
 /// </summary>
 internal static class CardArt
 {
-    public static IEnumerable<TextureSpec> Specs()
+    public static IEnumerable<TextureRecipe> Recipes()
     {
-        yield return new TextureSpec("Textures/Card/back", CardFrame.Width, CardFrame.Height, (c, _) => DrawBackOnly(c));
-        yield return new TextureSpec("Textures/0", CardFrame.Width, CardFrame.Height, (c, _) => CardFaces.DrawNoWin(c));
-        yield return new TextureSpec("Textures/1", CardFrame.Width, CardFrame.Height, (c, _) => CardFaces.DrawWin(c, "50000", tier: 1));
-        yield return new TextureSpec("Textures/2", CardFrame.Width, CardFrame.Height, (c, _) => CardFaces.DrawWin(c, "100000", tier: 2));
+        yield return new TextureRecipe("Textures/Card/back", CardFrame.Width, CardFrame.Height, (c, _) => DrawBackOnly(c));
+        yield return new TextureRecipe("Textures/0", CardFrame.Width, CardFrame.Height, (c, _) => CardFaces.DrawNoWin(c));
+        yield return new TextureRecipe("Textures/1", CardFrame.Width, CardFrame.Height, (c, _) => CardFaces.DrawWin(c, "50000", tier: 1));
+        yield return new TextureRecipe("Textures/2", CardFrame.Width, CardFrame.Height, (c, _) => CardFaces.DrawWin(c, "100000", tier: 2));
     }
 
     public static void DrawBackOnly(SKCanvas canvas)

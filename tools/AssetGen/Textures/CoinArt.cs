@@ -6,10 +6,10 @@ namespace LuckyCard.AssetGen.Textures;
 /// <summary>The flying coin, the top bar's gold icon, and the coin drawing that other art reuses.</summary>
 internal static class CoinArt
 {
-    public static IEnumerable<TextureSpec> Specs()
+    public static IEnumerable<TextureRecipe> Recipes()
     {
-        yield return new TextureSpec("Textures/Entity/gold", 96, 96, (c, r) => DrawCoin(c, r.MidX, r.MidY, 44));
-        yield return new TextureSpec("Textures/UI/gold_icon", 120, 120, DrawGoldIcon);
+        yield return new TextureRecipe("Textures/Entity/gold", 96, 96, (c, r) => DrawCoin(c, r.MidX, r.MidY, 44));
+        yield return new TextureRecipe("Textures/UI/gold_icon", 120, 120, DrawGoldIcon);
     }
 
     /// <summary>A coin seen face-on: rim, star emblem and shine.</summary>

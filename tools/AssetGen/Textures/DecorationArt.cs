@@ -6,11 +6,11 @@ namespace LuckyCard.AssetGen.Textures;
 /// <summary>The settlement ribbon with its star burst, the get-gold treasure, and the soft glow.</summary>
 internal static class DecorationArt
 {
-    public static IEnumerable<TextureSpec> Specs()
+    public static IEnumerable<TextureRecipe> Recipes()
     {
-        yield return new TextureSpec("Textures/Panels/settlement_deco", 900, 560, DrawSettlement);
-        yield return new TextureSpec("Textures/Panels/getgold_deco", 640, 520, (c, r) => Treasure.Draw(c, r));
-        yield return new TextureSpec("Textures/Panels/glow", 512, 512, DrawGlow);
+        yield return new TextureRecipe("Textures/Panels/settlement_deco", 900, 560, DrawSettlement);
+        yield return new TextureRecipe("Textures/Panels/getgold_deco", 640, 520, (c, r) => Treasure.Draw(c, r));
+        yield return new TextureRecipe("Textures/Panels/glow", 512, 512, DrawGlow);
     }
 
     private static void DrawSettlement(SKCanvas canvas, SKRect rect)

@@ -8,15 +8,15 @@ internal static class EffectArt
 {
     private const int Size = 256;
 
-    public static IEnumerable<TextureSpec> Specs()
+    public static IEnumerable<TextureRecipe> Recipes()
     {
         for (var i = 0; i < 3; i++)
         {
             var seed = (uint)(0x9E3779B9u * (i + 1));
-            yield return new TextureSpec($"Textures/Effects/noise_{i}", Size, Size, (c, _) => DrawNoise(c, seed));
+            yield return new TextureRecipe($"Textures/Effects/noise_{i}", Size, Size, (c, _) => DrawNoise(c, seed));
         }
-        yield return new TextureSpec("Textures/Effects/clip", Size, Size, DrawClip);
-        yield return new TextureSpec("Textures/UI/white", 8, 8, (c, r) => c.Clear(SKColors.White));
+        yield return new TextureRecipe("Textures/Effects/clip", Size, Size, DrawClip);
+        yield return new TextureRecipe("Textures/UI/white", 8, 8, (c, r) => c.Clear(SKColors.White));
     }
 
     private static void DrawNoise(SKCanvas canvas, uint seed)

@@ -8,7 +8,7 @@ internal static class IconArt
 {
     private const int Size = 150;
 
-    public static IEnumerable<TextureSpec> Specs()
+    public static IEnumerable<TextureRecipe> Recipes()
     {
         yield return Icon("Textures/Buttons/settings", Palette.ButtonBlue, Glyphs.Gear);
         yield return Icon("Textures/Buttons/home", Palette.ButtonOrange, Glyphs.House);
@@ -20,7 +20,7 @@ internal static class IconArt
         yield return Icon("Textures/Buttons/sfx_off", Palette.ButtonGrey, Glyphs.Speaker, off: true);
     }
 
-    private static TextureSpec Icon(string path, (SKColor Top, SKColor Bottom) body, Func<SKPath> glyph, bool off = false) =>
+    private static TextureRecipe Icon(string path, (SKColor Top, SKColor Bottom) body, Func<SKPath> glyph, bool off = false) =>
         new(path, Size, Size, (c, _) => Draw(c, body, glyph, off));
 
     private static void Draw(SKCanvas canvas, (SKColor Top, SKColor Bottom) body, Func<SKPath> makeGlyph, bool off)

@@ -10,12 +10,12 @@ internal static class LoadingArt
     private const int BarWidth = 900;
     private const int BarHeight = 60;
 
-    public static IEnumerable<TextureSpec> Specs()
+    public static IEnumerable<TextureRecipe> Recipes()
     {
-        yield return new TextureSpec("Textures/Loading/logo", 900, 720, DrawLogo);
-        yield return new TextureSpec("Textures/Loading/bar_track", BarWidth, BarHeight, DrawTrack, SliceBorder.Symmetric(30, 28));
-        yield return new TextureSpec("Textures/Loading/bar_fill", BarWidth, BarHeight, DrawFill, SliceBorder.Symmetric(30, 28));
-        yield return new TextureSpec("Textures/Loading/spinner", 200, 200, DrawSpinner);
+        yield return new TextureRecipe("Textures/Loading/logo", 900, 720, DrawLogo);
+        yield return new TextureRecipe("Textures/Loading/bar_track", BarWidth, BarHeight, DrawTrack, SliceBorder.Symmetric(30, 28));
+        yield return new TextureRecipe("Textures/Loading/bar_fill", BarWidth, BarHeight, DrawFill, SliceBorder.Symmetric(30, 28));
+        yield return new TextureRecipe("Textures/Loading/spinner", 200, 200, DrawSpinner);
     }
 
     private static void DrawLogo(SKCanvas canvas, SKRect rect)

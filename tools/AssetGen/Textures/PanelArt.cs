@@ -10,12 +10,12 @@ namespace LuckyCard.AssetGen.Textures;
 /// </summary>
 internal static class PanelArt
 {
-    public static IEnumerable<TextureSpec> Specs()
+    public static IEnumerable<TextureRecipe> Recipes()
     {
-        yield return new TextureSpec("Textures/Panels/popup", 480, 480, DrawPopup, SliceBorder.All(150));
-        yield return new TextureSpec("Textures/Panels/topbar", 480, 220, DrawTopBar, SliceBorder.Symmetric(120, 100));
-        yield return new TextureSpec("Textures/Panels/toast", 320, 120, DrawToast, SliceBorder.Symmetric(60, 58));
-        yield return new TextureSpec("Textures/Panels/counter", 360, 100, DrawCounter, SliceBorder.Symmetric(50, 46));
+        yield return new TextureRecipe("Textures/Panels/popup", 480, 480, DrawPopup, SliceBorder.All(150));
+        yield return new TextureRecipe("Textures/Panels/topbar", 480, 220, DrawTopBar, SliceBorder.Symmetric(120, 100));
+        yield return new TextureRecipe("Textures/Panels/toast", 320, 120, DrawToast, SliceBorder.Symmetric(60, 58));
+        yield return new TextureRecipe("Textures/Panels/counter", 360, 100, DrawCounter, SliceBorder.Symmetric(50, 46));
     }
 
     private static void DrawPopup(SKCanvas canvas, SKRect rect)

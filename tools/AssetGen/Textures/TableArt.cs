@@ -12,9 +12,9 @@ internal static class TableArt
     public const int Width = 1125;
     public const int Height = 2436;
 
-    public static IEnumerable<TextureSpec> Specs()
+    public static IEnumerable<TextureRecipe> Recipes()
     {
-        yield return new TextureSpec("Textures/Table/background", Width, Height, Draw);
+        yield return new TextureRecipe("Textures/Table/background", Width, Height, Draw);
     }
 
     private static void Draw(SKCanvas canvas, SKRect rect)

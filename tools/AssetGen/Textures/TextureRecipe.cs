@@ -7,7 +7,7 @@ namespace LuckyCard.AssetGen.Textures;
 /// One texture of the game: its resource path under assets/ (no extension), its pixel size,
 /// its 9-slice border when it stretches, and the code that draws it on a cleared canvas.
 /// </summary>
-internal sealed record TextureSpec(string Path, int Width, int Height, Action<SKCanvas, SKRect> Draw, SliceBorder? Border = null)
+internal sealed record TextureRecipe(string Path, int Width, int Height, Action<SKCanvas, SKRect> Draw, SliceBorder? Border = null)
 {
     /// <summary>Draws the texture into a new premultiplied RGBA bitmap.</summary>
     public SKBitmap Render()
