@@ -25,7 +25,11 @@ public sealed partial class GameRuntime
     private SceneDirector Scenes => _scenes ??= new SceneDirector(this);
 
     /// <inheritdoc cref="Instantiate(Node, Node?)"/>
-    public Node Instantiate(Template template, Node? parent = null) => Instantiate(template.Root, parent);
+    public Node Instantiate(Template template, Node? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return Instantiate(template.Root, parent);
+    }
 
     /// <summary>
     /// Copies <paramref name="original"/> and its subtree, whole and with its inside references pointing at the

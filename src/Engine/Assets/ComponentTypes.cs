@@ -11,13 +11,12 @@ internal static class ComponentTypes
 {
     private static readonly Lock Gate = new();
     private static Dictionary<string, List<Type>>? _byName;
+    private static int _loadedAssemblies;
+    private static int _builtFor = -1;
 
     static ComponentTypes()
     {
-        AppDomain.CurrentDomain.AssemblyLoad += (_, _) =>
-        {
-            lock (Gate) _byName = null;
-        };
+        AppDomain.CurrentDomain.AssemblyLoad += (_, _) => Interlocked.Increment(ref _loadedAssemblies);
     }
 
     /// <summary>The component type called <paramref name="name"/>; throws <see cref="AssetFault"/> when none or several are.</summary>
@@ -35,7 +34,14 @@ internal static class ComponentTypes
     {
         lock (Gate)
         {
-            return _byName ??= Build();
+            // An assembly that loads while the map is built (or after) makes the next lookup build it again.
+            int loaded = Volatile.Read(ref _loadedAssemblies);
+            if (_byName is null || _builtFor != loaded)
+            {
+                _byName = Build();
+                _builtFor = loaded;
+            }
+            return _byName;
         }
     }
 

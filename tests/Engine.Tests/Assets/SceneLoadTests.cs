@@ -43,9 +43,15 @@ public sealed class SceneLoadTests : IDisposable
         var kept = _folder.Runtime.AddRoot(new Node("host overlay"));
         var loading = _folder.Runtime.LoadScene("Loading");
         var stray = _folder.Runtime.Instantiate(new Node("stray")); // made while the loading scene is on: it goes with it
+        var devMenu = _folder.Runtime.Instantiate(new Node("dev menu"));
+        _folder.Runtime.KeepAcrossScenes(devMenu);
         Assert.Same(loading, _folder.Runtime.ActiveScene);
         Assert.Equal(["loading.Awake(active=True, size=<1125, 2436>)"], _calls);
         _calls.Clear();
+
+        // Preloaded, as the loading screen does: only reading the scene file itself is left to show progress.
+        _folder.Runtime.Assets.Load<Template>("Prefabs/Coin");
+        _folder.Runtime.Assets.Load<Sprite>("Textures/bg");
 
         var load = _folder.Runtime.LoadSceneAsync("Game");
         int completions = 0;
@@ -74,8 +80,7 @@ public sealed class SceneLoadTests : IDisposable
         Assert.Same(load.Root, game);
         Assert.Equal("Canvas", game.Name);
         Assert.True(loading.IsDestroyed && stray.IsDestroyed);
-        Assert.False(kept.IsDestroyed);
-        Assert.Equal([kept, game], _folder.Runtime.Roots);
+        Assert.Equal([kept, devMenu, game], _folder.Runtime.Roots);
         // The old scene is gone before the new one wakes, already sized to the canvas.
         Assert.Equal(["loading.OnDestroy", "game.Awake(active=True, size=<1125, 2436>)"], _calls);
         Assert.Equal(new Vector2(1125, 2436), game.Find("bg")!.Size);
