@@ -4,8 +4,8 @@ using LuckyCard.Engine.Scene;
 namespace LuckyCard.Engine.Assets;
 
 /// <summary>
-/// Finds component classes by their simple name among the engine and the loaded assemblies that reference
-/// it. The map is built on first use and again after another assembly loads.
+/// Finds component classes by their simple name among the engine and the assemblies that reference it. The
+/// map is built on first use and again after another assembly loads.
 /// </summary>
 internal static class ComponentTypes
 {
@@ -48,11 +48,9 @@ internal static class ComponentTypes
     private static Dictionary<string, List<Type>> Build()
     {
         var engine = typeof(Component).Assembly;
-        string engineName = engine.GetName().Name!;
         var byName = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
-        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        foreach (var assembly in ComponentAssemblies(engine))
         {
-            if (assembly != engine && !assembly.GetReferencedAssemblies().Any(r => r.Name == engineName)) continue;
             foreach (var type in LoadableTypes(assembly))
             {
                 if (type.IsAbstract || type.ContainsGenericParameters || !typeof(Component).IsAssignableFrom(type)) continue;
@@ -62,6 +60,50 @@ internal static class ComponentTypes
         }
         return byName;
     }
+
+    /// <summary>
+    /// The engine and every assembly that references it, loaded or reachable by reference from one that is:
+    /// the game's assembly may not have loaded yet when its first scene is read.
+    /// </summary>
+    private static List<Assembly> ComponentAssemblies(Assembly engine)
+    {
+        string engineName = engine.GetName().Name!;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var found = new List<Assembly>();
+        var pending = new Queue<Assembly>();
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (assembly.GetName().Name is { } name) seen.Add(name);
+            if (assembly == engine || ReferencesEngine(assembly, engineName)) pending.Enqueue(assembly);
+        }
+        if (Assembly.GetEntryAssembly() is { } entry && !ReferencesEngine(entry, engineName)) pending.Enqueue(entry);
+
+        while (pending.TryDequeue(out var assembly))
+        {
+            if (assembly == engine || ReferencesEngine(assembly, engineName)) found.Add(assembly);
+            foreach (var reference in assembly.GetReferencedAssemblies())
+            {
+                if (reference.Name is not { } name || IsPlatform(name) || !seen.Add(name)) continue;
+                try
+                {
+                    var referenced = Assembly.Load(reference);
+                    if (ReferencesEngine(referenced, engineName)) pending.Enqueue(referenced);
+                }
+                catch (Exception exception) when (exception is IOException or BadImageFormatException)
+                {
+                    // A reference that is not shipped cannot hold one of our components.
+                }
+            }
+        }
+        return found;
+    }
+
+    private static bool ReferencesEngine(Assembly assembly, string engineName) =>
+        assembly.GetReferencedAssemblies().Any(r => r.Name == engineName);
+
+    private static bool IsPlatform(string name) =>
+        name.StartsWith("System", StringComparison.Ordinal) || name.StartsWith("Microsoft", StringComparison.Ordinal)
+        || name is "netstandard" or "mscorlib";
 
     private static IEnumerable<Type> LoadableTypes(Assembly assembly)
     {
