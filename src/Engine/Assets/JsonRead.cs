@@ -15,9 +15,12 @@ internal static class JsonRead
 
     public static JsonDocument Parse(byte[] bytes, string file)
     {
+        // Some editors start UTF-8 files with a byte-order mark, which the parser would take for content.
+        var json = bytes.AsMemory();
+        if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
         try
         {
-            return JsonDocument.Parse(bytes, Options);
+            return JsonDocument.Parse(json, Options);
         }
         catch (JsonException exception)
         {

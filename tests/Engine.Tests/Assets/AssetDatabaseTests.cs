@@ -89,8 +89,9 @@ public sealed class AssetDatabaseTests : IDisposable
     public void AMaterialLoadsItsShaderColourFloatsAndTextures()
     {
         _folder.Write("Textures/Effects/noise_0.png", TestMedia.Png(2, 2));
-        _folder.Write("Material/Noise.mat.json",
-            """{"shader":"UI/Noise","color":"#FF000080","floats":{"_Clip":0.25},"textures":{"_NoiseTex":"Textures/Effects/noise_0"}}""");
+        // Saved with a byte-order mark, as some editors do.
+        _folder.Write("Material/Noise.mat.json", [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(
+            """{"shader":"UI/Noise","color":"#FF000080","floats":{"_Clip":0.25},"textures":{"_NoiseTex":"Textures/Effects/noise_0"}}""")]);
 
         var material = Assets.Load<Ui.Material>("Material/Noise");
 
