@@ -21,9 +21,7 @@ public sealed class TemplateTests : IDisposable
     private sealed class TplCard : Behaviour
     {
         // Private and written only by the template, through reflection.
-#pragma warning disable IDE0044, CS0649
         [TemplateField] private Node? cup;
-#pragma warning restore IDE0044, CS0649
         [TemplateField] public TplCard? Peer { get; set; }
         [TemplateField] public Image? Face { get; set; }
         [TemplateField] public Node? Outside { get; set; }
