@@ -37,5 +37,6 @@ public static class GameServices
     {
         _runtime = null;
         EventCenter.ResetForTests();
+        ResLoader.ResetForTests();
     }
 }
