@@ -1,7 +1,7 @@
 namespace LuckyCard.Engine.Tweening;
 
 /// <summary>The easing curves a tween can follow; <see cref="OutQuad"/> is the default.</summary>
-public enum Ease
+public enum Ease : byte
 {
     Linear,
     InSine,
@@ -18,7 +18,7 @@ public enum Ease
 }
 
 /// <summary>How a looping tween begins its next cycle.</summary>
-public enum LoopType
+public enum LoopType : byte
 {
     /// <summary>Each cycle starts again from the start value.</summary>
     Restart,

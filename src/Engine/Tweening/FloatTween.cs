@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using LuckyCard.Engine.Scene;
 using LuckyCard.Engine.Ui;
 
@@ -33,7 +34,10 @@ public sealed class FloatTween : ValueTween<float>
     internal FloatTween(TweenRunner runner, Func<float> getter, Action<float> setter, float end, float duration)
         : base(runner, getter, setter, end, duration) => _property = TweenedProperty.Custom;
 
-    private protected override void ApplyEased(float eased) => Write(StartValue + (EndValue - StartValue) * eased);
+    internal override void Play(double time)
+    {
+        if (TryEase(time, out float eased)) Write(StartValue + (EndValue - StartValue) * eased);
+    }
 
     private protected override float Read() => _property switch
     {
@@ -52,6 +56,7 @@ public sealed class FloatTween : ValueTween<float>
         _ => ReadCustom(),
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private protected override void Write(float value)
     {
         if (_node is not { } node)

@@ -7,8 +7,9 @@ public sealed class IntTween : ValueTween<int>
         : base(runner, getter, setter, end, duration) { }
 
     /// <remarks>Computed in 64 bits so that a span wider than the 32-bit range (or a back ease's overshoot) cannot wrap.</remarks>
-    private protected override void ApplyEased(float eased)
+    internal override void Play(double time)
     {
+        if (!TryEase(time, out float eased)) return;
         long span = (long)EndValue - StartValue;
         long value = StartValue + (long)Math.Round(span * (double)eased, MidpointRounding.AwayFromZero);
         Write((int)Math.Clamp(value, int.MinValue, int.MaxValue));

@@ -5,8 +5,8 @@ namespace LuckyCard.Engine.Tweening;
 /// everything so far; <see cref="Join"/> starts it with the item placed last. Sequences nest.
 /// </summary>
 /// <remarks>
-/// Items begin in the order they were placed, each taking its start value when its time comes, and a large
-/// delta runs through every item it passes, in order. An item that loops forever keeps looping and the
+/// Each item takes its start value when its time comes. A large delta runs through every item it passes,
+/// beginning, ending and calling back in the order of their times, as a fine clock would. An item that loops forever keeps looping and the
 /// sequence never completes. Build the whole sequence in the frame it is made: once it has started, or has
 /// gone into another sequence, its layout is fixed. Kill the sequence to stop its items; an item whose node
 /// is destroyed stops on its own while the rest plays on, and a never-ending sequence with nothing left
@@ -18,15 +18,16 @@ public sealed class Sequence : Tween
     private double _length;
     private double _lastStart;
     private int _liveItems;
+    private double _playhead;
 
     internal Sequence(TweenRunner runner)
         : base(runner) { }
 
     public override double TotalDuration => Delay + _length;
 
-    public Sequence Append(Tween tween) => Place(tween, _length, appended: true);
+    public Sequence Append(Tween tween) => Place(tween, _length, nameof(Append));
 
-    public Sequence Join(Tween tween) => Place(tween, _lastStart, appended: false);
+    public Sequence Join(Tween tween) => Place(tween, _lastStart, nameof(Join));
 
     public Sequence AppendInterval(float seconds)
     {
@@ -40,7 +41,7 @@ public sealed class Sequence : Tween
     public Sequence AppendCallback(Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        return Place(new SequenceCallback(Runner, callback), _length, appended: true);
+        return Place(new SequenceCallback(Runner, callback), _length, nameof(AppendCallback));
     }
 
     internal void OnItemRetired(Tween item)
@@ -48,30 +49,36 @@ public sealed class Sequence : Tween
         if (double.IsFinite(item.SequenceStart)) _liveItems--;
     }
 
+    internal override double NextEventAfter(double position)
+    {
+        if (position < Delay) return Delay;
+        double local = position - Delay;
+        double end = _length > local ? _length : double.PositiveInfinity;
+        return Delay + Math.Min(end, NextItemEventAfter(local));
+    }
+
     internal override void Play(double time)
     {
-        var items = _items;
-        for (int i = 0; i < items.Count; i++)
+        // Step from event to event (an item beginning or ending, a callback), so that a large delta runs
+        // the callbacks of overlapping items in the order of their times, as a fine clock would.
+        while (true)
         {
-            var item = items[i];
-            if (time < item.SequenceStart) break;
-            if (!item.IsAlive) continue;
-            if (item.SequenceAppended && item.State == TweenState.Created)
-            {
-                FinishItemsBefore(i);
-                if (!IsAlive) return;
-            }
-            item.AdvanceTo(time - item.SequenceStart);
+            double next = NextItemEventAfter(_playhead);
+            if (!(next > _playhead) || next > time) next = time;
+            PlayItemsTo(next);
             if (!IsAlive) return;
-        }
-        if (time >= _length)
-        {
-            FinishItemsBefore(items.Count);
-            if (IsAlive) Complete();
-        }
-        else if (_liveItems == 0 && double.IsInfinity(_length))
-        {
-            Kill();
+            _playhead = next;
+            if (next >= _length)
+            {
+                Complete();
+                return;
+            }
+            if (_liveItems == 0 && double.IsInfinity(_length))
+            {
+                Kill();
+                return;
+            }
+            if (next >= time) return;
         }
     }
 
@@ -86,11 +93,11 @@ public sealed class Sequence : Tween
         base.FireKillCallbacks();
     }
 
-    private Sequence Place(Tween tween, double start, bool appended)
+    private Sequence Place(Tween tween, double start, string what)
     {
         ArgumentNullException.ThrowIfNull(tween);
-        EnsureTimingOpen(appended ? nameof(Append) : nameof(Join));
-        tween.PlaceIn(this, start, appended);
+        EnsureTimingOpen(what);
+        tween.PlaceIn(this, start);
         _items.Add(tween);
         _lastStart = start;
         _length = Math.Max(_length, start + tween.TotalDuration);
@@ -98,18 +105,33 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    /// <summary>
-    /// Brings every finite item before <paramref name="end"/> to its end. Items are driven by their own
-    /// clocks, which can fall a rounding error short of the sequence's; this keeps "after" meaning after.
-    /// </summary>
-    private void FinishItemsBefore(int end)
+    private void PlayItemsTo(double time)
     {
-        for (int j = 0; j < end; j++)
+        var items = _items;
+        for (int i = 0; i < items.Count; i++)
         {
-            var item = _items[j];
-            if (!item.IsAlive || !double.IsFinite(item.TotalDuration)) continue;
-            item.AdvanceTo(double.PositiveInfinity);
+            var item = items[i];
+            if (time < item.SequenceStart) break;
+            if (!item.IsAlive) continue;
+            double end = item.SequenceStart + item.TotalDuration;
+            // An item is finished by the same sum that placed the next one, so a rounding error in its own
+            // clock cannot leave it running when what comes after it begins.
+            if (end <= time && double.IsFinite(end)) item.AdvanceTo(double.PositiveInfinity);
+            else item.AdvanceTo(time - item.SequenceStart);
             if (!IsAlive) return;
         }
+    }
+
+    /// <summary>The earliest time after <paramref name="time"/> at which an item begins, ends or calls back.</summary>
+    private double NextItemEventAfter(double time)
+    {
+        double next = double.PositiveInfinity;
+        foreach (var item in _items)
+        {
+            if (!item.IsAlive) continue;
+            if (item.SequenceStart > time) return Math.Min(next, item.SequenceStart);
+            next = Math.Min(next, item.SequenceStart + item.NextEventAfter(time - item.SequenceStart));
+        }
+        return next;
     }
 }

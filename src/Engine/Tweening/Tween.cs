@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using LuckyCard.Engine.Scene;
 
 namespace LuckyCard.Engine.Tweening;
@@ -55,9 +56,6 @@ public abstract class Tween
     /// <summary>Where this tween begins on its sequence's clock.</summary>
     internal double SequenceStart { get; private set; }
 
-    /// <summary>Appended (rather than joined): everything placed before it ends before it begins.</summary>
-    internal bool SequenceAppended { get; private set; }
-
     /// <summary>Stops the tween where it is, without completing it; its kill callback runs now.</summary>
     public void Kill()
     {
@@ -102,7 +100,7 @@ public abstract class Tween
             throw new InvalidOperationException($"{what}: {this} has already started; set its timing in the frame it is made.");
     }
 
-    internal void PlaceIn(Sequence sequence, double start, bool appended)
+    internal void PlaceIn(Sequence sequence, double start)
     {
         if (Runner != sequence.Runner) throw new InvalidOperationException($"{this} belongs to another tween runner.");
         if (Parent is not null) throw new InvalidOperationException($"{this} is already part of a sequence.");
@@ -111,16 +109,35 @@ public abstract class Tween
             if (s == this) throw new InvalidOperationException("A sequence cannot contain itself.");
         Parent = sequence;
         SequenceStart = start;
-        SequenceAppended = appended;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void AdvanceBy(double delta) => AdvanceTo(_position + delta);
 
     /// <summary>Moves the tween to <paramref name="position"/> seconds after its first update.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void AdvanceTo(double position)
     {
+        // The frame-to-frame case stays small enough to inline into the runner's walk. Positions only grow,
+        // so a playing tween is past its delay.
+        if (State == TweenState.Playing && !IsOwnerDestroyed)
+        {
+            _position = position;
+            Play(position - _delay);
+        }
+        else
+        {
+            AdvanceOutsidePlay(position);
+        }
+    }
+
+    private bool IsOwnerDestroyed => _lifeNode is { IsDestroyed: true } || _lifeComponent is { IsDestroyed: true };
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void AdvanceOutsidePlay(double position)
+    {
         if (State >= TweenState.Completed) return;
-        if (_lifeNode is { IsDestroyed: true } || _lifeComponent is { IsDestroyed: true })
+        if (IsOwnerDestroyed)
         {
             Kill();
             return;
@@ -142,6 +159,10 @@ public abstract class Tween
 
     /// <summary>Runs when the delay has run out, before the first <see cref="Play"/>.</summary>
     internal virtual void Begin() { }
+
+    /// <summary>When this tween next begins or ends, after <paramref name="position"/> on its own clock.</summary>
+    internal virtual double NextEventAfter(double position) =>
+        position < _delay ? _delay : TotalDuration > position ? TotalDuration : double.PositiveInfinity;
 
     /// <summary>Shows the state at <paramref name="time"/> seconds after the delay; completes at the end.</summary>
     internal abstract void Play(double time);

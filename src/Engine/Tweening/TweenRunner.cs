@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Runtime.ExceptionServices;
 
 namespace LuckyCard.Engine.Tweening;
@@ -39,20 +40,10 @@ public sealed class TweenRunner
         try
         {
             AdmitPending();
-            int count = _active.Count;
-            for (int i = 0; i < count; i++)
-            {
-                var tween = _active[i];
-                if (!tween.IsAlive) continue;
-                try
-                {
-                    tween.AdvanceBy(deltaSeconds);
-                }
-                catch (Exception exception)
-                {
-                    Fail(tween, exception);
-                }
-            }
+            // The list does not change shape during the walk: new tweens wait in the pending list and
+            // finished ones are swept afterwards.
+            foreach (var tween in CollectionsMarshal.AsSpan(_active))
+                if (tween.IsAlive) tween.AdvanceBy(deltaSeconds);
         }
         finally
         {
@@ -141,12 +132,12 @@ public sealed class TweenRunner
         _pending.Clear();
     }
 
-    private void Fail(Tween tween, Exception exception)
+    /// <summary>Kills a tween whose getter or setter threw, which would fail again every frame, and reports it.</summary>
+    internal void Fail(Tween tween, Exception exception, string what)
     {
-        // A tween that cannot read or write its value would fail again every frame.
         tween.Kill();
         if (_reportError is null) ExceptionDispatchInfo.Throw(exception);
-        _reportError(exception, $"update of {tween}");
+        _reportError(exception, $"{what} of {tween}");
     }
 
     /// <summary>

@@ -1,6 +1,6 @@
 namespace LuckyCard.Engine.Tweening;
 
-public enum TweenState
+public enum TweenState : byte
 {
     /// <summary>Made, not updated yet: its timing can still be set and it can still go into a sequence.</summary>
     Created,

@@ -1,7 +1,7 @@
 namespace LuckyCard.Engine.Tweening;
 
 /// <summary>What a value tween writes: a built-in property of its node or fade group, or a caller's setter.</summary>
-internal enum TweenedProperty
+internal enum TweenedProperty : byte
 {
     Custom,
     Position,

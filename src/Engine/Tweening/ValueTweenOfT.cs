@@ -44,7 +44,28 @@ public abstract class ValueTween<T> : ValueTween
 
     private protected abstract void Write(T value);
 
-    private protected T ReadCustom() => _getter!();
+    private protected T ReadCustom()
+    {
+        try
+        {
+            return _getter!();
+        }
+        catch (Exception exception)
+        {
+            Runner.Fail(this, exception, "getter");
+            return default;
+        }
+    }
 
-    private protected void WriteCustom(T value) => _setter!(value);
+    private protected void WriteCustom(T value)
+    {
+        try
+        {
+            _setter!(value);
+        }
+        catch (Exception exception)
+        {
+            Runner.Fail(this, exception, "setter");
+        }
+    }
 }

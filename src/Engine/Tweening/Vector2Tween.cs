@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using LuckyCard.Engine.Scene;
 
 namespace LuckyCard.Engine.Tweening;
@@ -18,10 +19,14 @@ public sealed class Vector2Tween : ValueTween<Vector2>
     internal Vector2Tween(TweenRunner runner, Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration)
         : base(runner, getter, setter, end, duration) { }
 
-    private protected override void ApplyEased(float eased) => Write(Vector2.Lerp(StartValue, EndValue, eased));
+    internal override void Play(double time)
+    {
+        if (TryEase(time, out float eased)) Write(Vector2.Lerp(StartValue, EndValue, eased));
+    }
 
     private protected override Vector2 Read() => _node is null ? ReadCustom() : _node.AnchoredPosition;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private protected override void Write(Vector2 value)
     {
         if (_node is null) WriteCustom(value);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using LuckyCard.Engine.Scene;
 
 namespace LuckyCard.Engine.Tweening;
@@ -20,7 +21,10 @@ public sealed class Vector3Tween : ValueTween<Vector3>
     internal Vector3Tween(TweenRunner runner, Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration)
         : base(runner, getter, setter, end, duration) => _property = TweenedProperty.Custom;
 
-    private protected override void ApplyEased(float eased) => Write(Vector3.Lerp(StartValue, EndValue, eased));
+    internal override void Play(double time)
+    {
+        if (TryEase(time, out float eased)) Write(Vector3.Lerp(StartValue, EndValue, eased));
+    }
 
     private protected override Vector3 Read() => _property switch
     {
@@ -30,6 +34,7 @@ public sealed class Vector3Tween : ValueTween<Vector3>
         _ => ReadCustom(),
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private protected override void Write(Vector3 value)
     {
         switch (_property)
