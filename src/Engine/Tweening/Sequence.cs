@@ -6,10 +6,11 @@ namespace LuckyCard.Engine.Tweening;
 /// </summary>
 /// <remarks>
 /// Each item takes its start value when its time comes. A large delta runs through every item it passes,
-/// beginning, ending and calling back in the order of their times, as a fine clock would. An item that loops forever keeps looping and the
-/// sequence never completes. Build the whole sequence in the frame it is made: once it has started, or has
-/// gone into another sequence, its layout is fixed. Kill the sequence to stop its items; an item whose node
-/// is destroyed stops on its own while the rest plays on, and a never-ending sequence with nothing left
+/// beginning, ending and calling back in the order of their times, as a fine clock would. An item that
+/// loops forever keeps looping and the sequence never completes. Build the whole sequence in the frame it
+/// is made: once it has started, or has gone into another sequence, its layout is fixed. Kill the sequence
+/// to stop its items (each runs its kill callback, then the sequence runs its own); an item whose node is
+/// destroyed stops on its own while the rest plays on, and a never-ending sequence with nothing left
 /// playing is killed.
 /// </remarks>
 public sealed class Sequence : Tween

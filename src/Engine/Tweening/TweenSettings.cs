@@ -19,6 +19,15 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>Starts from <paramref name="start"/> instead of the value found when the delay runs out.</summary>
+    public static TTween SetFrom<TTween, TValue>(this TTween tween, TValue start)
+        where TTween : ValueTween<TValue>
+        where TValue : struct
+    {
+        tween.ConfigureFrom(start);
+        return tween;
+    }
+
     public static T SetDelay<T>(this T tween, float seconds)
         where T : Tween
     {
@@ -34,8 +43,9 @@ public static class TweenSettings
     }
 
     /// <summary>
-    /// Sets what <see cref="TweenRunner.KillTarget"/> matches. For a getter-and-setter tween whose target is a
-    /// node or component, the tween also dies with it.
+    /// Sets what <see cref="TweenRunner.KillTarget"/> matches. A getter-and-setter tween or a sequence whose
+    /// target is a node or component is also killed when that is destroyed; a tween of a node's or group's
+    /// property always dies with the node or group it animates.
     /// </summary>
     public static T SetTarget<T>(this T tween, object? target)
         where T : Tween

@@ -21,16 +21,14 @@ public abstract class ValueTween<T> : ValueTween
     /// <summary>The value the tween ends on, fixed when it was made.</summary>
     public T EndValue { get; }
 
-    /// <summary>The value it starts from: read when its delay runs out, unless <see cref="SetFrom"/> gave one.</summary>
+    /// <summary>The value it starts from: read when its delay runs out, unless <see cref="TweenSettings.SetFrom"/> gave one.</summary>
     public T StartValue { get; private set; }
 
-    /// <summary>Starts from <paramref name="start"/> instead of the value found when the delay runs out.</summary>
-    public ValueTween<T> SetFrom(T start)
+    internal void ConfigureFrom(T start)
     {
-        if (State >= TweenState.Playing) throw new InvalidOperationException($"{nameof(SetFrom)}: {this} has already taken its start value.");
+        if (State >= TweenState.Playing) throw new InvalidOperationException($"{nameof(TweenSettings.SetFrom)}: {this} has already taken its start value.");
         StartValue = start;
         _hasFrom = true;
-        return this;
     }
 
     internal sealed override void Begin()

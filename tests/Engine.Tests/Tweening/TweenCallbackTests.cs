@@ -66,6 +66,24 @@ public sealed class TweenCallbackTests
     }
 
     [Fact]
+    public void ATweenKilledBeforeItsFirstUpdateNeverWrites()
+    {
+        // A press and a release within one frame: the shrink is replaced before it ever plays.
+        var button = _world.AddNode();
+        button.LocalScale = new Vector3(2f);
+        button.KillTweens();
+        var shrink = button.TweenScale(new Vector3(0.8f), 0.1f).OnKill(() => _events.Add("shrink killed"));
+        button.KillTweens();
+        button.TweenScale(Vector3.One, 0.1f);
+
+        _world.Tweens.Update(0.05f);
+
+        Assert.Equal(["shrink killed"], _events);
+        Assert.Equal(TweenState.Killed, shrink.State);
+        Assert.Equal(1.25f, button.LocalScale.X, 1e-5f);
+    }
+
+    [Fact]
     public void KillByTargetOrIdLeavesOtherTweensAlone()
     {
         var a = _world.AddNode("a");
