@@ -56,12 +56,14 @@ public sealed class TweenCallbackTests
             case KillWay.ByDestroyingTheNode: node.Destroy(); break;
             case KillWay.All: Assert.Equal(1, _world.Tweens.KillAll()); break;
         }
-        tween.Kill();
         _world.RunFrames(1, 60);
+        tween.Kill();
 
         Assert.Equal(["kill"], _events);
         Assert.Equal(TweenState.Killed, tween.State);
-        Assert.Equal(stoppedAt, node.LocalPosition.X, 2f);
+        // A node being destroyed lives until the end of its frame, and its tween still moves it in that frame.
+        float lastStep = way == KillWay.ByDestroyingTheNode ? 100f / 60 : 0f;
+        Assert.Equal(stoppedAt + lastStep, node.LocalPosition.X, 1e-3f);
         Assert.Equal(0, _world.Tweens.Count);
     }
 
