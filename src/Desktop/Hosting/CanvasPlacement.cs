@@ -14,6 +14,8 @@ internal static class CanvasPlacement
 
     public static void Apply(GameRuntime runtime, Vector2 canvasSize)
     {
+        // The scene director sizes the scenes it loads from this, also those activated later.
+        if (runtime.CanvasSize != canvasSize) runtime.CanvasSize = canvasSize;
         foreach (var root in runtime.Roots)
         {
             if (root.Name != RootName || root.IsDestroyed) continue;

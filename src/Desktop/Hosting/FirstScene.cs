@@ -1,6 +1,7 @@
 using System.Numerics;
 using LuckyCard.Desktop.Scenes;
 using LuckyCard.Engine;
+using LuckyCard.Engine.Assets;
 using LuckyCard.Engine.Scene;
 
 namespace LuckyCard.Desktop.Hosting;
@@ -23,7 +24,15 @@ internal static class FirstScene
             runtime.AddRoot(new Node(CanvasPlacement.RootName));
             return;
         }
-        Console.Error.WriteLine($"LuckyCard: scene files cannot be opened by this build yet ({file}); showing an empty canvas.");
-        runtime.AddRoot(new Node(CanvasPlacement.RootName));
+        runtime.CanvasSize = canvasSize;
+        try
+        {
+            runtime.LoadScene(name);
+        }
+        catch (AssetLoadException e)
+        {
+            Console.Error.WriteLine($"LuckyCard: {e.Message}; showing an empty canvas.");
+            runtime.AddRoot(new Node(CanvasPlacement.RootName));
+        }
     }
 }
