@@ -34,7 +34,7 @@ internal static class CommandLine
           down X Y, up X Y, move X Y
                                  press, release or move the pointer at a point
           press KEY              press a key by name: ESCAPE, F11, F12, ENTER, ...; "key KEY" is the same
-          screenshot PATH        save the next frame drawn as a PNG file
+          screenshot PATH        save this frame as a PNG file; the steps after it start on the next frame
           quit                   end the run
 
         Exit codes: 0 the run ended normally; 1 it could not run (no display, a script action that failed);

@@ -13,7 +13,11 @@ internal sealed class InputCheckButton : Behaviour, IPointerDownHandler, IPointe
     public static readonly Color Idle = Color.FromHex("#E8A33D");
     public static readonly Color Clicked = Color.FromHex("#3DBE6A");
 
+    /// <summary>Frames after which the host has uploaded what it draws and compiled its hot paths.</summary>
+    public const int WarmFrames = 60;
+
     private int _clicks;
+    private int _frames;
 
     public Label? Caption { get; set; }
 
@@ -34,6 +38,11 @@ internal sealed class InputCheckButton : Behaviour, IPointerDownHandler, IPointe
     protected override void OnDisable() => Runtime!.CommandIssued -= OnCommand;
 
     protected override void Start() => Say("ready");
+
+    protected override void Update()
+    {
+        if (++_frames == WarmFrames) Say($"{WarmFrames} frames");
+    }
 
     private static void OnCommand(HostCommand command) => Say($"command {command}");
 

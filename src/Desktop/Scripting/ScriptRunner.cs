@@ -42,8 +42,9 @@ internal sealed class ScriptRunner(Script script, IScriptTarget target)
                     target.Key(key.Key);
                     break;
                 case ScreenshotStep shot:
+                    // The picture is of this frame, so what follows waits for the next one.
                     target.Screenshot(shot.Path);
-                    break;
+                    return;
                 case QuitStep:
                     target.Quit();
                     _next = script.Steps.Count;
