@@ -28,6 +28,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
     private GpuTextures? _textures;
     private ShaderLibrary? _shaders;
     private FontAtlases? _fonts;
+    private CanvasBatch? _batch;
     private SceneRenderer? _renderer;
     private InputPump? _input;
     private ScriptRunner? _script;
@@ -80,6 +81,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
 
     public void Dispose()
     {
+        _batch?.Dispose();
         _fonts?.Dispose();
         _shaders?.Dispose();
         _textures?.Dispose();
@@ -101,7 +103,8 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         _textures = new GpuTextures(_atlas, log);
         _shaders = new ShaderLibrary(Path.Combine(assets, "Shaders"), log);
         _fonts = FontSetup.Create(options.FontPath, _atlas, log);
-        _renderer = new SceneRenderer(_atlas, _textures, _shaders, new LabelDrawer(_fonts));
+        _batch = new CanvasBatch(_textures);
+        _renderer = new SceneRenderer(_atlas, _textures, _shaders, _batch, new LabelDrawer(_fonts, _batch));
         _input = new InputPump(_runtime.Pointer, OnKey) { Layout = _window.Layout };
         if (options.Script is { } script) _script = new ScriptRunner(script, this);
 
@@ -130,6 +133,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         Raylib.BeginScissorMode(0, 0, (int)layout.WindowSize.X, (int)layout.WindowSize.Y);
         _renderer!.Draw(runtime.Roots, layout, runtime.Time.FrameCount);
         long drawn = Stopwatch.GetTimestamp();
+        _renderer.Flush();
         Raylib.EndScissorMode();
         Raylib.EndMode2D();
         long flushed = Stopwatch.GetTimestamp();

@@ -21,9 +21,7 @@ internal readonly struct CanvasTransform
         _oy = canvasHeight - world.M42;
     }
 
-    public float MapX(float u, float v) => _ox + u * _ax + v * _bx;
-
-    public float MapY(float u, float v) => _oy + u * _ay + v * _by;
+    public Vector2 Map(float u, float v) => new(_ox + u * _ax + v * _bx, _oy + u * _ay + v * _by);
 
     /// <summary>How many canvas pixels one local unit covers, on average over both axes.</summary>
     public float Scale => MathF.Sqrt(MathF.Abs(_ax * _by - _ay * _bx));

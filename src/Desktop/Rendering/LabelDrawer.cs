@@ -4,7 +4,7 @@ using LuckyCard.Engine.Ui;
 namespace LuckyCard.Desktop.Rendering;
 
 /// <summary>Draws labels with the font atlas that matches the size they appear at on screen.</summary>
-internal sealed class LabelDrawer(FontAtlases atlases)
+internal sealed class LabelDrawer(FontAtlases atlases, CanvasBatch batch)
 {
     private static readonly (float X, float Y)[] OutlineOffsets =
         [(-1, 0), (1, 0), (0, -1), (0, 1), (-0.7f, -0.7f), (0.7f, -0.7f), (-0.7f, 0.7f), (0.7f, 0.7f)];
@@ -27,15 +27,13 @@ internal sealed class LabelDrawer(FontAtlases atlases)
 
         if (label.Outline > 0)
         {
-            QuadWriter.Begin(atlas.Region.TextureId, new RgbaBytes(0, 0, 0, (byte)(color.A * 3 / 4)));
+            batch.Begin(atlas.Region.TextureId, new RgbaBytes(0, 0, 0, (byte)(color.A * 3 / 4)));
             foreach (var (dx, dy) in OutlineOffsets)
                 foreach (var q in quads)
-                    QuadWriter.Quad(transform, q.X0 + dx * label.Outline, q.Y0 + dy * label.Outline, q.X1 + dx * label.Outline, q.Y1 + dy * label.Outline, q.U0, q.VTop, q.U1, q.VBottom);
-            QuadWriter.End();
+                    QuadWriter.Quad(batch, transform, q.X0 + dx * label.Outline, q.Y0 + dy * label.Outline, q.X1 + dx * label.Outline, q.Y1 + dy * label.Outline, q.U0, q.VTop, q.U1, q.VBottom);
         }
 
-        QuadWriter.Begin(atlas.Region.TextureId, color);
-        foreach (var q in quads) QuadWriter.Quad(transform, q.X0, q.Y0, q.X1, q.Y1, q.U0, q.VTop, q.U1, q.VBottom);
-        QuadWriter.End();
+        batch.Begin(atlas.Region.TextureId, color);
+        foreach (var q in quads) QuadWriter.Quad(batch, transform, q.X0, q.Y0, q.X1, q.Y1, q.U0, q.VTop, q.U1, q.VBottom);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using LuckyCard.Engine.Ui;
-using Raylib_cs;
 using Color = LuckyCard.Engine.Ui.Color;
 
 namespace LuckyCard.Desktop.Rendering;
@@ -12,7 +11,7 @@ namespace LuckyCard.Desktop.Rendering;
 /// </summary>
 internal static class LineDrawer
 {
-    public static void Draw(LineRenderer line, float opacity, float canvasHeight, AtlasRegion white)
+    public static void Draw(CanvasBatch batch, LineRenderer line, float opacity, float canvasHeight, AtlasRegion white, MaterialShader? shader)
     {
         var positions = line.Positions;
         int count = positions.Count;
@@ -24,7 +23,7 @@ internal static class LineDrawer
         float total = 0;
         for (int i = 1; i < count; i++) total += Vector2.Distance(Flat(positions[i - 1]), Flat(positions[i]));
 
-        QuadWriter.Begin(white.TextureId, bytes);
+        batch.Begin(white.TextureId, bytes, shader, shader is null ? null : line.Material);
         float u = white.MapU(0.5f), v = white.MapV(0.5f);
         float travelled = 0;
         var (previousLeft, previousRight) = Edge(positions, 0, Width(line, 0, total), canvasHeight);
@@ -32,14 +31,9 @@ internal static class LineDrawer
         {
             travelled += Vector2.Distance(Flat(positions[i - 1]), Flat(positions[i]));
             var (left, right) = Edge(positions, i, Width(line, travelled, total), canvasHeight);
-            Rlgl.TexCoord2f(u, v);
-            Rlgl.Vertex2f(previousLeft.X, previousLeft.Y);
-            Rlgl.Vertex2f(previousRight.X, previousRight.Y);
-            Rlgl.Vertex2f(right.X, right.Y);
-            Rlgl.Vertex2f(left.X, left.Y);
+            batch.Quad(previousLeft, previousRight, right, left, u, v, u, v);
             (previousLeft, previousRight) = (left, right);
         }
-        QuadWriter.End();
     }
 
     private static float Width(LineRenderer line, float travelled, float total) =>

@@ -1,4 +1,3 @@
-using LuckyCard.Engine.Ui;
 using Raylib_cs;
 using Material = LuckyCard.Engine.Ui.Material;
 using Texture = LuckyCard.Engine.Assets.Texture;
@@ -15,43 +14,48 @@ internal sealed class MaterialShader(MaterialShader.Kind kind, Shader shader)
         Noise,
     }
 
+    // Texture unit 0 holds the image; a material's own texture goes on the next.
+    private const int MaterialTextureUnit = 1;
+
     private readonly Dictionary<string, int> _locations = [];
 
     public Shader Shader => shader;
 
-    /// <summary>Switches to this shader (raylib draws what was batched before) and sets its uniforms from the material.</summary>
-    public void Begin(Material material, GpuTextures textures)
+    /// <summary>Sets the uniforms from the material; the shader is in use.</summary>
+    public void Apply(Material material, GpuTextures textures)
     {
-        Raylib.BeginShaderMode(shader);
         switch (kind)
         {
             case Kind.Clip:
                 var mask = material.GetTexture("_ClipTex");
                 SetFloat("_Clip", material.GetFloat("_Clip"));
                 SetFloat("_HasClipTex", mask is null ? 0f : 1f);
-                if (mask is not null) SetTexture("_ClipTex", mask, textures);
+                if (mask is not null) BindTexture("_ClipTex", mask, textures);
                 break;
             case Kind.Noise:
-                SetTexture("_NoiseTex", material.GetTexture("_NoiseTex"), textures);
+                BindTexture("_NoiseTex", material.GetTexture("_NoiseTex"), textures);
                 break;
         }
     }
 
-    public static void End() => Raylib.EndShaderMode();
-
-    private void SetFloat(string name, float value)
+    private unsafe void SetFloat(string name, float value)
     {
         int location = Location(name);
-        if (location >= 0) Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Float);
+        if (location >= 0) Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Float, 1);
     }
 
-    private void SetTexture(string name, Texture? texture, GpuTextures textures)
+    /// <summary>Binds the texture (white when there is none) to the material's unit and points the sampler at it.</summary>
+    private unsafe void BindTexture(string name, Texture? texture, GpuTextures textures)
     {
         int location = Location(name);
         if (location < 0) return;
-        var gpu = texture is null ? default : textures.Get(texture);
-        if (gpu.Id == 0) gpu = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib.SetShaderValueTexture(shader, location, gpu);
+        uint id = texture is null ? 0 : textures.Get(texture).Id;
+        if (id == 0) id = Rlgl.GetTextureIdDefault();
+        Rlgl.ActiveTextureSlot(MaterialTextureUnit);
+        Rlgl.EnableTexture(id);
+        int unit = MaterialTextureUnit;
+        Rlgl.SetUniform(location, &unit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(0);
     }
 
     private int Location(string name)

@@ -1,39 +1,20 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace LuckyCard.Desktop.Rendering;
 
-/// <summary>
-/// Writes textured quads straight into raylib's vertex batch. Consecutive quads of one texture and shader
-/// share a draw call, which is what keeps a frame of hundreds of images cheap.
-/// </summary>
+/// <summary>Maps local rectangles through a node's transform into quads of the canvas batch.</summary>
 internal static class QuadWriter
 {
-    public static void Begin(uint textureId, in RgbaBytes color)
-    {
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-    }
-
-    public static void End() => Rlgl.End();
-
     /// <summary>One quad over the local rectangle (x0, y0)–(x1, y1), y up, with texture coordinates u0..u1, vTop..vBottom.</summary>
-    public static void Quad(in CanvasTransform t, float x0, float y0, float x1, float y1, float u0, float vTop, float u1, float vBottom)
-    {
-        // Corners in raylib's order: top-left, bottom-left, bottom-right, top-right.
-        Vertex(t, x0, y1, u0, vTop);
-        Vertex(t, x0, y0, u0, vBottom);
-        Vertex(t, x1, y0, u1, vBottom);
-        Vertex(t, x1, y1, u1, vTop);
-    }
+    public static void Quad(CanvasBatch batch, in CanvasTransform t, float x0, float y0, float x1, float y1, float u0, float vTop, float u1, float vBottom) =>
+        batch.Quad(t.Map(x0, y1), t.Map(x0, y0), t.Map(x1, y0), t.Map(x1, y1), u0, vTop, u1, vBottom);
 
     /// <summary>
     /// A 9-slice: corners keep their texel size, edges stretch along one axis and the centre along both.
     /// Borders are texels (left, bottom, right, top); one texel is one design pixel, and borders that do not
     /// fit the rectangle shrink in proportion.
     /// </summary>
-    public static void NineSlice(in CanvasTransform t, Vector2 min, Vector2 size, Vector4 border, int textureWidth, int textureHeight, in AtlasRegion region)
+    public static void NineSlice(CanvasBatch batch, in CanvasTransform t, Vector2 min, Vector2 size, Vector4 border, int textureWidth, int textureHeight, in AtlasRegion region)
     {
         float left = border.X, bottom = border.Y, right = border.Z, top = border.W;
         float fitX = left + right > size.X && left + right > 0 ? size.X / (left + right) : 1f;
@@ -51,14 +32,8 @@ internal static class QuadWriter
             for (int column = 0; column < 3; column++)
             {
                 if (xs[column + 1] <= xs[column]) continue;
-                Quad(t, xs[column], ys[row], xs[column + 1], ys[row + 1], us[column], vs[row + 1], us[column + 1], vs[row]);
+                Quad(batch, t, xs[column], ys[row], xs[column + 1], ys[row + 1], us[column], vs[row + 1], us[column + 1], vs[row]);
             }
         }
-    }
-
-    private static void Vertex(in CanvasTransform t, float x, float y, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(t.MapX(x, y), t.MapY(x, y));
     }
 }

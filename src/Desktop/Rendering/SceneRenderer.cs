@@ -13,7 +13,7 @@ namespace LuckyCard.Desktop.Rendering;
 /// order, so later things cover earlier ones (the pointer's hit test uses the same order). Fade-group
 /// opacities multiply down the tree; a subtree at opacity 0 is skipped.
 /// </summary>
-internal sealed class SceneRenderer(TextureAtlas atlas, GpuTextures textures, ShaderLibrary shaders, LabelDrawer labels)
+internal sealed class SceneRenderer(TextureAtlas atlas, GpuTextures textures, ShaderLibrary shaders, CanvasBatch batch, LabelDrawer labels)
 {
     private CanvasLayout _layout;
     private long _frame;
@@ -24,17 +24,16 @@ internal sealed class SceneRenderer(TextureAtlas atlas, GpuTextures textures, Sh
         _layout = layout;
         _frame = frame;
         atlas.BeginFrame();
-        // Mirrored nodes (a negative scale) wind their quads the other way; nothing here is back-facing.
-        Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < roots.Count; i++)
         {
             var root = roots[i];
             if (root.ActiveSelf && !root.IsDestroyed) DrawNode(root, root.LocalMatrix, 1f);
         }
         atlas.EndFrame();
-        Rlgl.SetTexture(0);
-        Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>Sends what <see cref="Draw"/> collected to GL.</summary>
+    public void Flush() => batch.Flush();
 
     private void DrawNode(Node node, Matrix4x4 world, float opacity)
     {
@@ -92,21 +91,16 @@ internal sealed class SceneRenderer(TextureAtlas atlas, GpuTextures textures, Sh
             if (region.TextureId == 0) return;
         }
 
-        shader?.Begin(material!, textures);
-        QuadWriter.Begin(region.TextureId, color);
+        batch.Begin(region.TextureId, color, shader, shader is null ? null : material);
         if (sprite is not null && image.EffectiveType == ImageType.Sliced && sprite.HasBorder)
-            QuadWriter.NineSlice(transform, min, size, sprite.Border, sprite.Width, sprite.Height, region);
+            QuadWriter.NineSlice(batch, transform, min, size, sprite.Border, sprite.Width, sprite.Height, region);
         else
-            QuadWriter.Quad(transform, min.X, min.Y, min.X + size.X, min.Y + size.Y, region.MapU(0f), region.MapV(0f), region.MapU(1f), region.MapV(1f));
-        QuadWriter.End();
-        if (shader is not null) MaterialShader.End();
+            QuadWriter.Quad(batch, transform, min.X, min.Y, min.X + size.X, min.Y + size.Y, region.MapU(0f), region.MapV(0f), region.MapU(1f), region.MapV(1f));
     }
 
     private void DrawLine(LineRenderer line, float opacity)
     {
         var shader = line.Material is { } material ? shaders.Find(material.ShaderName) : null;
-        shader?.Begin(line.Material!, textures);
-        LineDrawer.Draw(line, opacity, _layout.CanvasSize.Y, shader is null ? atlas.White() : AtlasRegion.Whole(Rlgl.GetTextureIdDefault()));
-        if (shader is not null) MaterialShader.End();
+        LineDrawer.Draw(batch, line, opacity, _layout.CanvasSize.Y, shader is null ? atlas.White() : AtlasRegion.Whole(Rlgl.GetTextureIdDefault()), shader);
     }
 }
