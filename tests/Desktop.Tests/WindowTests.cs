@@ -79,16 +79,34 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
         Thread.Sleep(500);
         Assert.DoesNotContain("click 3", game.Stdout);
 
+        // A resized window lays the canvas out again: the button is now at the middle of a 900 × 600 window.
+        XInput.Run(environment, "windowsize", "--sync", window, "900", "600");
+        XInput.Run(environment, "mousemove", "--window", window, "400", "300", "sleep", "0.2", "mousedown", "1", "sleep", "0.05", "mouseup", "1");
+        game.WaitForOutput("input-check: click 3", TimeSpan.FromSeconds(10));
+
         XInput.Run(environment, "key", "Escape");
         game.WaitForOutput("input-check: command Back", TimeSpan.FromSeconds(10));
         XInput.Run(environment, "key", "F12");
         game.WaitForOutput("input-check: command DeveloperMenu", TimeSpan.FromSeconds(10));
+
+        XInput.Run(environment, "key", "F11");
+        WaitFor(() => XInput.Run(environment, "getwindowgeometry", window).Contains("1280x1024"), "F11 to fill the screen");
 
         // Ended by a signal, as a terminal would: it stops at the next frame and exits cleanly.
         using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", game.Id.ToString()])) kill.WaitForExit();
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
         Assert.Empty(Directory.GetFiles(_folder, "screenshot*.png")); // F12 is the game's, not raylib's screenshot key
         Assert.True(game.Stderr.Split('\n').Count(l => l.Contains("sound", StringComparison.OrdinalIgnoreCase)) <= 1, game.Stderr);
+    }
+
+    private static void WaitFor(Func<bool> condition, string what)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(10)) Assert.Fail($"waited in vain for {what}");
+            Thread.Sleep(50);
+        }
     }
 
     [Fact]

@@ -62,14 +62,17 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
             runtime.Step((float)delta);
             _audio?.Update();
             long stepped = Stopwatch.GetTimestamp();
+            // Between the frame's long stretches too, so no gap between polls is as long as a short click.
+            _input!.Poll();
 
             double quitAfter = options.QuitAfterSeconds ?? double.PositiveInfinity;
             bool lastFrame = Stopwatch.GetElapsedTime(started, frameStart).TotalSeconds >= quitAfter;
             if (lastFrame && options.ScreenshotPath is not null) _screenshots.Add(options.ScreenshotPath);
             var (drawn, flushed) = Draw(runtime, window.Layout);
+            _input.Poll();
             SaveScreenshots();
             Raylib.SwapScreenBuffer();
-            _input!.Poll();
+            _input.Poll();
             _stats?.Record(Ms(frameStart, stepped), Ms(stepped, drawn), Ms(drawn, flushed), delta * 1000);
             if (lastFrame) break;
 
