@@ -69,8 +69,8 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
             bool lastFrame = Stopwatch.GetElapsedTime(started, frameStart).TotalSeconds >= quitAfter;
             if (lastFrame && options.ScreenshotPath is not null) _screenshots.Add(options.ScreenshotPath);
             var (drawn, flushed) = Draw(runtime, window.Layout);
-            _input.Poll();
             SaveScreenshots();
+            _input.Poll();
             Raylib.SwapScreenBuffer();
             _input.Poll();
             _stats?.Record(Ms(frameStart, stepped), Ms(stepped, drawn), Ms(drawn, flushed), delta * 1000);
