@@ -13,7 +13,8 @@ internal static class FontSetup
         {
             try
             {
-                return new FontAtlases(File.ReadAllBytes(path), atlas);
+                return new FontAtlases(File.ReadAllBytes(path), atlas,
+                    () => Console.Error.WriteLine($"LuckyCard: '{path}' is not a font this game can read; text uses the built-in font."));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

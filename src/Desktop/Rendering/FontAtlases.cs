@@ -8,7 +8,7 @@ namespace LuckyCard.Desktop.Rendering;
 /// pixel. Sheets go into the shared atlas, so text and images batch together; sheets unused for a while
 /// (after a resize) are dropped. Without a usable font file, raylib's built-in font serves every size.
 /// </summary>
-internal sealed class FontAtlases(byte[]? fontFile, TextureAtlas atlas) : IDisposable
+internal sealed class FontAtlases(byte[]? fontFile, TextureAtlas atlas, Action? onUnreadable = null) : IDisposable
 {
     public const int MinPixelSize = 6;
     public const int MaxPixelSize = 192;
@@ -23,6 +23,7 @@ internal sealed class FontAtlases(byte[]? fontFile, TextureAtlas atlas) : IDispo
 
     private readonly Dictionary<int, FontAtlas> _bySize = [];
     private FontAtlas? _builtIn;
+    private bool _reportedUnreadable;
 
     public FontAtlas Get(int pixelSize, long frame)
     {
@@ -31,7 +32,7 @@ internal sealed class FontAtlases(byte[]? fontFile, TextureAtlas atlas) : IDispo
         if (!_bySize.TryGetValue(pixelSize, out var sheet) || IsStale(sheet))
         {
             sheet?.Unload();
-            sheet = Rasterise(fontFile, pixelSize) ?? (_builtIn ??= BuiltIn());
+            sheet = Rasterise(fontFile, pixelSize) ?? Unreadable();
             _bySize[pixelSize] = sheet;
         }
         return Touch(sheet, frame);
@@ -55,6 +56,13 @@ internal sealed class FontAtlases(byte[]? fontFile, TextureAtlas atlas) : IDispo
         _bySize.Clear();
     }
 
+    private FontAtlas Unreadable()
+    {
+        if (!_reportedUnreadable) onUnreadable?.Invoke();
+        _reportedUnreadable = true;
+        return _builtIn ??= BuiltIn();
+    }
+
     /// <summary>A sheet placed in the atlas before the atlas last emptied its pages.</summary>
     private bool IsStale(FontAtlas sheet) => sheet.Region.Generation >= 0 && sheet.Region.Generation != atlas.Generation;
 
@@ -73,7 +81,8 @@ internal sealed class FontAtlases(byte[]? fontFile, TextureAtlas atlas) : IDispo
         {
             var rec = font.Recs[i];
             var info = font.Glyphs[i];
-            glyphs[i] = new FontAtlas.Glyph(rec.X, rec.Y, rec.Width, rec.Height, info.OffsetX, info.OffsetY, info.AdvanceX == 0 ? rec.Width : info.AdvanceX);
+            // raylib spaces its own font one texel apart.
+            glyphs[i] = new FontAtlas.Glyph(rec.X, rec.Y, rec.Width, rec.Height, info.OffsetX, info.OffsetY, (info.AdvanceX == 0 ? rec.Width : info.AdvanceX) + 1);
             codepoints[i] = info.Value;
         }
         return new FontAtlas(font.BaseSize, glyphs, codepoints, AtlasRegion.Whole(font.Texture.Id), font.Texture.Width, font.Texture.Height);
