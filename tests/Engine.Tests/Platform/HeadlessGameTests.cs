@@ -1,0 +1,95 @@
+using LuckyCard.Engine.Scene;
+using LuckyCard.Testing;
+
+namespace LuckyCard.Engine.Tests.PlatformTests;
+
+public sealed class HeadlessGameTests
+{
+    private sealed class Clock : Behaviour
+    {
+        public List<double> Times { get; } = [];
+
+        protected override void Update() => Times.Add(Runtime!.Time.Time);
+    }
+
+    [Fact]
+    public void AsyncCodeResumesInTheNextFrameAndTheContextIsRestoredOnDispose()
+    {
+        var before = SynchronizationContext.Current;
+        var steps = new List<string>();
+        using (var game = new HeadlessGame())
+        {
+            Assert.Same(game.Runtime.MainThread, SynchronizationContext.Current);
+            _ = Resume();
+            Assert.Equal(["before"], steps);
+            game.Step();
+            Assert.Equal(["before", "after"], steps);
+        }
+        Assert.Same(before, SynchronizationContext.Current);
+
+        async Task Resume()
+        {
+            steps.Add("before");
+            await Task.Yield();
+            steps.Add("after");
+        }
+    }
+
+    [Fact]
+    public void StepSecondsLandsOnTheExactTimeAndHonoursTheTimeScale()
+    {
+        using var game = new HeadlessGame();
+        var clock = game.AddNode("clock").AddComponent<Clock>();
+
+        game.StepSeconds(1f);
+        Assert.Equal(60, game.Runtime.Time.FrameCount);
+        game.StepSeconds(0.25f, deltaSeconds: 0.1f);
+        Assert.Equal(1.25, game.Runtime.Time.Time, 5);
+
+        game.TimeScale = 0f;
+        game.StepSeconds(2f);
+        Assert.Equal(1.25, game.Runtime.Time.Time, 5);
+        Assert.Equal(3.25, game.Runtime.Time.UnscaledTime, 4);
+    }
+
+    [Fact]
+    public void ItsPreferenceFileIsItsOwnAndGoesAwayWithIt()
+    {
+        string path;
+        using (var game = new HeadlessGame())
+        {
+            path = game.PreferencesPath;
+            using var other = new HeadlessGame();
+            Assert.NotEqual(path, other.PreferencesPath);
+            game.Prefs.SetInt("GoldKey", 1);
+            game.Step();
+            Assert.True(File.Exists(path));
+        }
+        Assert.False(Directory.Exists(Path.GetDirectoryName(path)));
+    }
+
+    [Fact]
+    public void TheLogKeepsWhatItWroteAndWhatItWasOfferedWhileOff()
+    {
+        using var game = new HeadlessGame();
+        game.Runtime.Log.Warning("heard");
+        game.Runtime.Log.Enabled = false;
+        game.Runtime.Log.Info("Loading,1");
+
+        Assert.Equal(["[warning] heard"], game.LogLines);
+        Assert.Equal(["heard", "Loading,1"], game.LogEntries.Select(e => e.Message));
+    }
+
+    [Fact]
+    public void TheCodeBuiltCanvasIsTheDesignSizeAndFindsItsNodes()
+    {
+        using var game = new HeadlessGame();
+        var bgm = game.AddNode("bgmCom");
+
+        Assert.Equal("Canvas", game.Canvas.Name);
+        Assert.Equal(new System.Numerics.Vector2(1125, 2436), game.Canvas.Size);
+        Assert.Same(game.Canvas, bgm.Parent);
+        Assert.Same(bgm, game.Find("bgmCom"));
+        Assert.Equal(2, game.StepUntil(() => game.Runtime.Time.FrameCount == 2));
+    }
+}
