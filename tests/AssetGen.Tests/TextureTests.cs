@@ -1,0 +1,112 @@
+using System.Buffers.Binary;
+using System.Text.Json;
+using StbImageSharp;
+
+namespace LuckyCard.AssetGen.Tests;
+
+[Collection(GeneratedAssetsCollection.Name)]
+public sealed class TextureTests(GeneratedAssets assets)
+{
+    private ImageResult Decode(string path)
+    {
+        using var stream = File.OpenRead(assets.PathOf(path + ".png"));
+        return ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+    }
+
+    [Theory]
+    [MemberData(nameof(ExpectedAssets.TextureData), MemberType = typeof(ExpectedAssets))]
+    public void Is_a_straight_8_bit_rgba_png_that_decodes(string path)
+    {
+        var bytes = File.ReadAllBytes(assets.PathOf(path + ".png"));
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], bytes[..4]);
+        Assert.Equal("IHDR", System.Text.Encoding.ASCII.GetString(bytes, 12, 4));
+        Assert.Equal(8, bytes[24]);  // bit depth
+        Assert.Equal(6, bytes[25]);  // colour type RGBA
+
+        var image = Decode(path);
+        Assert.Equal(BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16)), image.Width);
+        Assert.Equal(BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20)), image.Height);
+        Assert.Equal(image.Width * image.Height * 4, image.Data.Length);
+        Assert.Contains(image.Data.Where((_, i) => i % 4 == 3), a => a > 0);
+    }
+
+    [Theory]
+    [MemberData(nameof(ExpectedAssets.SlicedData), MemberType = typeof(ExpectedAssets))]
+    public void A_nine_slice_has_a_sidecar_whose_border_fits_the_texture(string path)
+    {
+        var image = Decode(path);
+        using var json = JsonDocument.Parse(File.ReadAllText(assets.PathOf(path + ".sprite.json")));
+        var pivot = json.RootElement.GetProperty("pivot").EnumerateArray().Select(e => e.GetDouble()).ToArray();
+        Assert.Equal([0.5, 0.5], pivot);
+        var border = json.RootElement.GetProperty("border").EnumerateArray().Select(e => e.GetInt32()).ToArray();
+        Assert.Equal(4, border.Length);
+        var (left, bottom, right, top) = (border[0], border[1], border[2], border[3]);
+        Assert.All(border, b => Assert.True(b > 0));
+        Assert.True(left + right < image.Width, $"left {left} + right {right} must leave a middle column in {image.Width}");
+        Assert.True(top + bottom < image.Height, $"top {top} + bottom {bottom} must leave a middle row in {image.Height}");
+    }
+
+    [Fact]
+    public void Plain_sprites_have_no_sidecar()
+    {
+        Assert.All(ExpectedAssets.PlainTextures, path => Assert.False(File.Exists(assets.PathOf(path + ".sprite.json")), path));
+    }
+
+    [Fact]
+    public void The_background_fills_the_design_canvas_and_is_opaque()
+    {
+        var image = Decode("Textures/Table/background");
+        Assert.Equal((1125, 2436), (image.Width, image.Height));
+        Assert.All(image.Data.Where((_, i) => i % 4 == 3), a => Assert.Equal(255, a));
+    }
+
+    [Fact]
+    public void The_faces_match_the_back_in_size()
+    {
+        var back = Decode("Textures/Card/back");
+        foreach (var face in new[] { "Textures/0", "Textures/1", "Textures/2" })
+        {
+            var image = Decode(face);
+            Assert.Equal((back.Width, back.Height), (image.Width, image.Height));
+        }
+    }
+
+    [Fact]
+    public void The_mask_sprite_is_plain_opaque_white()
+    {
+        Assert.All(Decode("Textures/UI/white").Data, b => Assert.Equal(255, b));
+    }
+
+    [Theory]
+    [InlineData("Textures/Effects/noise_0")]
+    [InlineData("Textures/Effects/noise_1")]
+    [InlineData("Textures/Effects/noise_2")]
+    public void Noise_is_grey_uses_the_full_range_and_tiles(string path)
+    {
+        var image = Decode(path);
+        byte Grey(int x, int y)
+        {
+            var i = (y * image.Width + x) * 4;
+            Assert.Equal(image.Data[i], image.Data[i + 1]);
+            Assert.Equal(image.Data[i], image.Data[i + 2]);
+            return image.Data[i];
+        }
+        var values = Enumerable.Range(0, image.Width * image.Height).Select(i => Grey(i % image.Width, i / image.Width)).ToArray();
+        Assert.Equal(0, values.Min());
+        Assert.Equal(255, values.Max());
+
+        double MeanStep(Func<int, (int, int, int, int)> pair) => Enumerable.Range(0, image.Height)
+            .Select(pair).Average(p => Math.Abs(Grey(p.Item1, p.Item2) - Grey(p.Item3, p.Item4)));
+        var inside = MeanStep(y => (image.Width / 2, y, image.Width / 2 + 1, y));
+        var acrossEdge = MeanStep(y => (image.Width - 1, y, 0, y));
+        Assert.True(acrossEdge < inside * 3 + 2, $"the wrap from the right edge to the left steps {acrossEdge}, inside {inside}");
+    }
+
+    [Fact]
+    public void Noise_textures_differ_from_each_other()
+    {
+        var a = Decode("Textures/Effects/noise_0").Data;
+        var b = Decode("Textures/Effects/noise_1").Data;
+        Assert.NotEqual(a, b);
+    }
+}
