@@ -25,6 +25,10 @@ public sealed record HeadlessGameOptions
 /// thread runs the world's main-thread context for the host's lifetime, so <c>async</c> game code resumes
 /// in the continuation phase of the next <see cref="Step"/>; create and dispose it on the test's thread.
 /// </summary>
+/// <remarks>
+/// For the same reason a test body must not <c>await</c> game work while the host lives: nothing would
+/// step the frame that resumes it. Step instead, for instance with <see cref="StepUntil"/>.
+/// </remarks>
 public sealed class HeadlessGame : IDisposable
 {
     public const float DefaultDelta = 1f / 60f;
