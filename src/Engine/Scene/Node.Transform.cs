@@ -30,6 +30,9 @@ public sealed partial class Node
 
     public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
 
+    /// <summary>The local z alone, so a copy can take it without disturbing the anchored position.</summary>
+    internal float LocalZ { get => _localZ; set => _localZ = value; }
+
     public Vector3 LocalScale { get; set; } = Vector3.One;
 
     /// <summary>The rectangle's size; setting it changes the size delta and keeps the anchors.</summary>

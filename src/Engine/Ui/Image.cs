@@ -25,8 +25,8 @@ public sealed class Image : Behaviour
     /// <summary>Whether the pointer can hit this image; a hit stops the search for what lies below.</summary>
     [TemplateField] public bool HitTest { get; set; } = true;
 
-    /// <summary>Sliced when the sprite has borders, unless the template says otherwise.</summary>
-    [TemplateField] public ImageType? Type { get; set; }
+    /// <summary>Sliced when the sprite has borders, unless the template says otherwise ("slicing": "Simple" or "Sliced").</summary>
+    [TemplateField] public ImageType? Slicing { get; set; }
 
-    public ImageType EffectiveType => Type ?? (Sprite?.HasBorder == true ? ImageType.Sliced : ImageType.Simple);
+    public ImageType EffectiveType => Slicing ?? (Sprite?.HasBorder == true ? ImageType.Sliced : ImageType.Simple);
 }

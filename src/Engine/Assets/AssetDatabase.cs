@@ -1,0 +1,130 @@
+namespace LuckyCard.Engine.Assets;
+
+/// <summary>
+/// The assets folder, loaded by resource path (the path under the folder without extension, case-sensitive)
+/// and kind: <see cref="Template"/>, <see cref="Sprite"/>, <see cref="Texture"/>, <see cref="Audio.AudioClip"/>
+/// or <see cref="Ui.Material"/>. Finished assets are kept, so a second request for one is done at once.
+/// </summary>
+/// <remarks>
+/// Call it on the main thread. Files are read and decoded on the thread pool; the asset is finished and the
+/// request completed on the main thread, in the continuation phase of a later frame. Loads of the same
+/// sprite, texture, clip or material that overlap share one read.
+/// </remarks>
+public sealed class AssetDatabase
+{
+    private readonly GameRuntime _runtime;
+    private readonly Dictionary<AssetKey, Asset> _loaded = [];
+    private readonly Dictionary<AssetKey, AssetLoad> _inFlight = [];
+    private List<Action> _nextFrame = [];
+
+    internal AssetDatabase(GameRuntime runtime, string? root)
+    {
+        _runtime = runtime;
+        Folder = new AssetFolder(root ?? Path.Combine(AppContext.BaseDirectory, "assets"));
+        runtime.FrameEnded += PostNextFrame;
+    }
+
+    /// <summary>The full path of the assets folder.</summary>
+    public string Root => Folder.Root;
+
+    /// <summary>Raised on the main thread when an asset has loaded, before its requests complete (the host uploads textures here).</summary>
+    public event Action<Asset>? AssetLoaded;
+
+    internal AssetFolder Folder { get; }
+
+    public AssetRequest<T> LoadAsync<T>(string path) where T : Asset => (AssetRequest<T>)LoadAsync(path, typeof(T));
+
+    /// <exception cref="ArgumentException"><paramref name="kind"/> is not a loadable kind.</exception>
+    public AssetRequest LoadAsync(string path, Type kind) => Request(path, kind, []);
+
+    /// <summary>Loads at once, on the calling thread, for start-up and tests.</summary>
+    /// <exception cref="AssetLoadException">The asset is missing, refused or malformed.</exception>
+    public T Load<T>(string path) where T : Asset => (T)Load(path, typeof(T));
+
+    /// <inheritdoc cref="Load{T}(string)"/>
+    public Asset Load(string path, Type kind) => AssetLoad.LoadNow(this, path, kind, []);
+
+    /// <summary>The asset if it has finished loading, else null; never starts a load.</summary>
+    public T? GetLoaded<T>(string path) where T : Asset => _loaded.GetValueOrDefault(new AssetKey(typeof(T), path)) as T;
+
+    internal AssetRequest Request(string path, Type kind, string[] chain)
+    {
+        var reader = AssetReaders.For(kind);
+        var request = reader.CreateRequest(path, _runtime.Log);
+        if (ResourcePath.Fault(path) is { } fault)
+        {
+            FailLater(request, ResourcePath.Refusal(path, fault));
+            return request;
+        }
+        var key = new AssetKey(kind, path);
+        if (_loaded.TryGetValue(key, out var asset))
+        {
+            request.Complete(asset, null);
+            return request;
+        }
+        if (kind == typeof(Template))
+        {
+            // Templates are never shared between loads in flight: a template may need another template, and a
+            // shared load could end up waiting on itself. The chain catches templates that need themselves.
+            if (Array.IndexOf(chain, path) >= 0)
+            {
+                FailLater(request, AssetLoad.CycleError(path, chain));
+                return request;
+            }
+            new AssetLoad(this, reader, path, [.. chain, path]).Start(request);
+            return request;
+        }
+        if (_inFlight.TryGetValue(key, out var load))
+        {
+            load.Add(request);
+            return request;
+        }
+        _inFlight[key] = load = new AssetLoad(this, reader, path, chain);
+        load.Start(request);
+        return request;
+    }
+
+    internal Asset? Cached(Type kind, string path) => _loaded.GetValueOrDefault(new AssetKey(kind, path));
+
+    /// <summary>Keeps a finished asset; when another load stored one first, that one is kept and returned.</summary>
+    internal Asset Store(Type kind, string path, Asset asset)
+    {
+        var key = new AssetKey(kind, path);
+        if (_loaded.TryGetValue(key, out var existing)) return existing;
+        asset.Path = path;
+        _loaded[key] = asset;
+        if (AssetLoaded is { } handlers) _runtime.Guard(this, "AssetLoaded", () => handlers(asset));
+        return asset;
+    }
+
+    internal void Finished(AssetLoad load, Type kind, string path)
+    {
+        var key = new AssetKey(kind, path);
+        if (_inFlight.TryGetValue(key, out var current) && current == load) _inFlight.Remove(key);
+    }
+
+    internal void Post(Action action) => _runtime.MainThread.Post(static state => ((Action)state!)(), action);
+
+    /// <summary>Runs <paramref name="action"/> in the continuation phase of the next frame, however fast the thread pool is.</summary>
+    internal void NextFrame(Action action) => _nextFrame.Add(action);
+
+    internal void ReportFailure(string error) => _runtime.Log.Warning(error);
+
+    private void FailLater(AssetRequest request, string error) => Post(() =>
+    {
+        ReportFailure(error);
+        request.Complete(null, error);
+    });
+
+    public override string ToString() => $"AssetDatabase({Root})";
+
+    private void PostNextFrame()
+    {
+        if (_nextFrame.Count == 0) return;
+        var actions = _nextFrame;
+        _nextFrame = [];
+        foreach (var action in actions) Post(action);
+    }
+
+    private readonly record struct AssetKey(Type Kind, string Path);
+}

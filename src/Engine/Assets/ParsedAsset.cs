@@ -1,0 +1,18 @@
+namespace LuckyCard.Engine.Assets;
+
+/// <summary>Another asset that one asset needs, and where in its file it is named (for error messages).</summary>
+internal readonly record struct AssetDependency(Type Kind, string Path, string Where);
+
+/// <summary>
+/// What a reader made of a file off the main thread: the assets it still needs, and the step that builds
+/// the finished asset on the main thread once those are loaded.
+/// </summary>
+internal sealed class ParsedAsset(IReadOnlyList<AssetDependency> dependencies, Func<Func<Type, string, Asset>, Asset> build)
+{
+    public static ParsedAsset Ready(Asset asset) => new([], _ => asset);
+
+    public IReadOnlyList<AssetDependency> Dependencies { get; } = dependencies;
+
+    /// <summary>Builds the asset, given a lookup of the loaded dependencies by kind and path.</summary>
+    public Asset Build(Func<Type, string, Asset> dependency) => build(dependency);
+}

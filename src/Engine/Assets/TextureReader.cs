@@ -1,0 +1,41 @@
+using StbImageSharp;
+
+namespace LuckyCard.Engine.Assets;
+
+/// <summary>Decodes "&lt;path&gt;.png" into RGBA pixels, top row first.</summary>
+internal sealed class TextureReader : AssetReader<Texture>
+{
+    private static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+
+    public override string Label => "texture";
+
+    public override string Extension => ".png";
+
+    public override ParsedAsset Read(AssetFolder folder, string path)
+    {
+        string file = path + Extension;
+        return ParsedAsset.Ready(Decode(ReadFile(folder, file), file));
+    }
+
+    public static Texture Decode(byte[] bytes, string file)
+    {
+        if (bytes.Length < Signature.Length || !bytes.AsSpan(0, Signature.Length).SequenceEqual(Signature))
+            throw new AssetFault($"{file} is not a PNG image (its first bytes are not the PNG signature)");
+        ImageResult image;
+        try
+        {
+            image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            // The decoder's own reason is often blank; say what is known either way.
+            string reason = string.IsNullOrWhiteSpace(exception.Message) ? "its data is cut short or corrupt" : exception.Message.Trim();
+            throw new AssetFault($"{file} is a damaged PNG image: {reason}");
+        }
+        if (image is null || image.Data is null || image.Width <= 0 || image.Height <= 0)
+            throw new AssetFault($"{file} is a damaged PNG image: it decodes to nothing");
+        if (image.Data.Length != image.Width * image.Height * 4)
+            throw new AssetFault($"{file} is a damaged PNG image: {image.Data.Length} bytes for {image.Width}×{image.Height} pixels");
+        return new Texture(image.Width, image.Height, image.Data);
+    }
+}

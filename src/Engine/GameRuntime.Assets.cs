@@ -1,0 +1,61 @@
+using System.Numerics;
+using LuckyCard.Engine.Assets;
+using LuckyCard.Engine.Scene;
+
+namespace LuckyCard.Engine;
+
+public sealed partial class GameRuntime
+{
+    private AssetDatabase? _assets;
+    private SceneDirector? _scenes;
+
+    /// <summary>The assets folder: <see cref="GameRuntimeOptions.AssetsRoot"/>, or "assets" beside the binary.</summary>
+    public AssetDatabase Assets => _assets ??= new AssetDatabase(this, Options.AssetsRoot);
+
+    /// <summary>The root node ("Canvas") of the scene loaded last, or null before the first.</summary>
+    public Node? ActiveScene => _scenes?.ActiveScene;
+
+    /// <summary>The canvas size in design pixels (1125 × 2436 until the host sets it); the active scene's root takes it.</summary>
+    public Vector2 CanvasSize
+    {
+        get => Scenes.CanvasSize;
+        set => Scenes.CanvasSize = value;
+    }
+
+    private SceneDirector Scenes => _scenes ??= new SceneDirector(this);
+
+    /// <inheritdoc cref="Instantiate(Node, Node?)"/>
+    public Node Instantiate(Template template, Node? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return Instantiate(template.Root, parent);
+    }
+
+    /// <summary>
+    /// Copies <paramref name="original"/> and its subtree, whole and with its inside references pointing at the
+    /// copy, then attaches it under <paramref name="parent"/> (keeping its local placement) or as a root, and
+    /// wakes it: Awake then OnEnable for each active component, parents first, before this returns.
+    /// </summary>
+    public Node Instantiate(Node original, Node? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        if (parent is { IsDestroyed: true }) throw new ArgumentException($"'{parent.Name}' has been destroyed.", nameof(parent));
+        var copy = NodeCloner.Clone(original);
+        if (parent is null) AddRoot(copy);
+        else copy.SetParent(parent, worldPositionStays: false);
+        return copy;
+    }
+
+    /// <summary>
+    /// Loads "Scenes/&lt;name&gt;.json" over several frames, then replaces the current scene with it on a later
+    /// frame: the old scene's roots are destroyed and the new root becomes <see cref="ActiveScene"/>.
+    /// </summary>
+    public SceneLoad LoadSceneAsync(string name) => Scenes.LoadAsync(name);
+
+    /// <summary>Loads and activates a scene within the call; for the host's first scene and for tests, not for frame callbacks.</summary>
+    /// <exception cref="AssetLoadException">The scene or something it needs cannot be loaded; the current scene stays.</exception>
+    public Node LoadScene(string name) => Scenes.Load(name);
+
+    /// <summary>Keeps a root node alive when the scene changes, as if it had existed before the current scene.</summary>
+    public void KeepAcrossScenes(Node root) => Scenes.Keep(root);
+}
