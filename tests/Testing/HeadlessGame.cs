@@ -1,5 +1,6 @@
 using System.Numerics;
 using LuckyCard.Engine;
+using LuckyCard.Engine.Assets;
 using LuckyCard.Engine.Audio;
 using LuckyCard.Engine.Platform;
 using LuckyCard.Engine.Scene;
@@ -65,6 +66,7 @@ public sealed class HeadlessGame : IDisposable
             Log = logger,
             JavaBridge = options.JavaBridge,
         });
+        Runtime.CanvasSize = options.CanvasSize;
 
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Runtime.MainThread);
@@ -93,10 +95,22 @@ public sealed class HeadlessGame : IDisposable
 
     public Vector2 CanvasSize { get; }
 
-    /// <summary>A root named "Canvas" of <see cref="CanvasSize"/>, centred on the origin, made on first use for scenes built in code.</summary>
-    public Node Canvas => _canvas ??= Runtime.AddRoot(new Node("Canvas") { SizeDelta = CanvasSize });
+    /// <summary>
+    /// The loaded scene's root once <see cref="LoadScene"/> (or the game) has loaded one; before that a root
+    /// named "Canvas" of <see cref="CanvasSize"/>, centred on the origin, made on first use for scenes built in code.
+    /// </summary>
+    public Node Canvas => Runtime.ActiveScene ?? (_canvas ??= Runtime.AddRoot(new Node("Canvas") { SizeDelta = CanvasSize }));
 
     public Node AddRoot(Node node) => Runtime.AddRoot(node);
+
+    /// <summary>Loads "Scenes/&lt;name&gt;.json" and makes it the active scene within the call; throws <see cref="AssetLoadException"/> naming the fault.</summary>
+    public Node LoadScene(string name) => Runtime.LoadScene(name);
+
+    /// <summary>Instantiates the template at <paramref name="path"/> under <paramref name="parent"/>, or under <see cref="Canvas"/>, loading it within the call.</summary>
+    public Node Instantiate(string path, Node? parent = null) => Runtime.Instantiate(Runtime.Assets.Load<Template>(path), parent ?? Canvas);
+
+    /// <summary>Loads an asset within the call (and caches it, as a finished asynchronous load would).</summary>
+    public T Load<T>(string path) where T : Asset => Runtime.Assets.Load<T>(path);
 
     /// <summary>A new node under <paramref name="parent"/>, or under <see cref="Canvas"/>.</summary>
     public Node AddNode(string name, Node? parent = null)

@@ -1,3 +1,4 @@
+using LuckyCard.Engine.Audio;
 using LuckyCard.Engine.Scene;
 using LuckyCard.Testing;
 
@@ -91,5 +92,38 @@ public sealed class HeadlessGameTests
         Assert.Same(game.Canvas, bgm.Parent);
         Assert.Same(bgm, game.Find("bgmCom"));
         Assert.Equal(2, game.StepUntil(() => game.Runtime.Time.FrameCount == 2));
+    }
+
+    [Fact]
+    public void ScenesAndTemplatesComeFromJsonWithTheirAudioSourcesBound()
+    {
+        var root = Directory.CreateTempSubdirectory("luckycard-assets-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "Scenes"));
+            Directory.CreateDirectory(Path.Combine(root, "Prefabs"));
+            Directory.CreateDirectory(Path.Combine(root, "Audios"));
+            File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", "Audios", "click.wav"), Path.Combine(root, "Audios", "click.wav"));
+            File.WriteAllText(Path.Combine(root, "Scenes", "Game.json"), """
+                { "name": "Canvas", "children": [
+                  { "name": "sfxCom", "components": [ { "type": "AudioSource", "clip": "Audios/click", "loop": true, "volume": 0.5 } ] } ] }
+                """);
+            File.WriteAllText(Path.Combine(root, "Prefabs", "Panel.json"), """{ "name": "Panel" }""");
+            using var game = new HeadlessGame(new HeadlessGameOptions { AssetsRoot = root, CanvasSize = new(1200, 2600) });
+
+            var scene = game.LoadScene("Game");
+            var panel = game.Instantiate("Prefabs/Panel");
+            var source = game.Find("sfxCom")!.GetComponent<AudioSource>()!;
+            source.Play();
+
+            Assert.Same(scene, game.Canvas);
+            Assert.Equal(new System.Numerics.Vector2(1200, 2600), scene.Size);
+            Assert.Same(scene, panel.Parent);
+            Assert.Equal(new AudioEvent.Played(source, game.Load<AudioClip>("Audios/click"), true, 0.5f), game.Audio.Events[^1]);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
     }
 }
