@@ -1,0 +1,84 @@
+using System.Runtime.CompilerServices;
+using LuckyCard.Engine.Scene;
+using LuckyCard.Engine.Ui;
+
+namespace LuckyCard.Engine.Tweening;
+
+/// <summary>
+/// Tweens one number: a coordinate of a node's world or local position, an axis of its local scale, a
+/// coordinate of its anchored position, a fade group's alpha, or any getter and setter. The node's other
+/// coordinates are left to whatever else moves them.
+/// </summary>
+public sealed class FloatTween : ValueTween<float>
+{
+    private readonly Node? _node;
+    private readonly FadeGroup? _group;
+    private readonly TweenedProperty _property;
+
+    internal FloatTween(TweenRunner runner, Node node, TweenedProperty property, float end, float duration)
+        : base(runner, end, duration)
+    {
+        _node = node;
+        _property = property;
+        AnimateOwner(node);
+    }
+
+    internal FloatTween(TweenRunner runner, FadeGroup group, float end, float duration)
+        : base(runner, end, duration)
+    {
+        _group = group;
+        _property = TweenedProperty.Alpha;
+        AnimateOwner(group);
+    }
+
+    internal FloatTween(TweenRunner runner, Func<float> getter, Action<float> setter, float end, float duration)
+        : base(runner, getter, setter, end, duration) => _property = TweenedProperty.Custom;
+
+    internal override void Play(double time)
+    {
+        if (TryEase(time, out float eased)) Write(StartValue + (EndValue - StartValue) * eased);
+    }
+
+    private protected override float Read() => _property switch
+    {
+        TweenedProperty.PositionX => _node!.Position.X,
+        TweenedProperty.PositionY => _node!.Position.Y,
+        TweenedProperty.PositionZ => _node!.Position.Z,
+        TweenedProperty.LocalX => _node!.LocalPosition.X,
+        TweenedProperty.LocalY => _node!.LocalPosition.Y,
+        TweenedProperty.LocalZ => _node!.LocalPosition.Z,
+        TweenedProperty.ScaleX => _node!.LocalScale.X,
+        TweenedProperty.ScaleY => _node!.LocalScale.Y,
+        TweenedProperty.ScaleZ => _node!.LocalScale.Z,
+        TweenedProperty.AnchoredX => _node!.AnchoredPosition.X,
+        TweenedProperty.AnchoredY => _node!.AnchoredPosition.Y,
+        TweenedProperty.Alpha => _group!.Alpha,
+        _ => ReadCustom(),
+    };
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private protected override void Write(float value)
+    {
+        if (_node is not { } node)
+        {
+            if (_group is null) WriteCustom(value);
+            else _group.Alpha = value;
+            return;
+        }
+        switch (_property)
+        {
+            case TweenedProperty.PositionX: { var p = node.Position; p.X = value; node.Position = p; break; }
+            case TweenedProperty.PositionY: { var p = node.Position; p.Y = value; node.Position = p; break; }
+            case TweenedProperty.PositionZ: { var p = node.Position; p.Z = value; node.Position = p; break; }
+            case TweenedProperty.LocalX: { var p = node.LocalPosition; p.X = value; node.LocalPosition = p; break; }
+            case TweenedProperty.LocalY: { var p = node.LocalPosition; p.Y = value; node.LocalPosition = p; break; }
+            case TweenedProperty.LocalZ: { var p = node.LocalPosition; p.Z = value; node.LocalPosition = p; break; }
+            case TweenedProperty.ScaleX: { var s = node.LocalScale; s.X = value; node.LocalScale = s; break; }
+            case TweenedProperty.ScaleY: { var s = node.LocalScale; s.Y = value; node.LocalScale = s; break; }
+            case TweenedProperty.ScaleZ: { var s = node.LocalScale; s.Z = value; node.LocalScale = s; break; }
+            case TweenedProperty.AnchoredX: { var a = node.AnchoredPosition; a.X = value; node.AnchoredPosition = a; break; }
+            case TweenedProperty.AnchoredY: { var a = node.AnchoredPosition; a.Y = value; node.AnchoredPosition = a; break; }
+            default: throw new InvalidOperationException($"{_property} is not a number property of a node.");
+        }
+    }
+}
