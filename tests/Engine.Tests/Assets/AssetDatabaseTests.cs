@@ -93,7 +93,7 @@ public sealed class AssetDatabaseTests : IDisposable
         _folder.Write("Material/Noise.mat.json", [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(
             """{"shader":"UI/Noise","color":"#FF000080","floats":{"_Clip":0.25},"textures":{"_NoiseTex":"Textures/Effects/noise_0"}}""")]);
 
-        var material = Assets.Load<Ui.Material>("Material/Noise");
+        var material = Assets.Load<Engine.Ui.Material>("Material/Noise");
 
         Assert.Equal("UI/Noise", material.ShaderName);
         Assert.Equal(1f, material.Color.R);
@@ -164,7 +164,7 @@ public sealed class AssetDatabaseTests : IDisposable
     [InlineData(typeof(Sprite))]
     [InlineData(typeof(Texture))]
     [InlineData(typeof(AudioClip))]
-    [InlineData(typeof(Ui.Material))]
+    [InlineData(typeof(Engine.Ui.Material))]
     public void AMissingAssetCompletesWithNoAssetAndAnErrorNamingThePath(Type kind)
     {
         var request = Assets.LoadAsync("Prefabs/Nowhere", kind);

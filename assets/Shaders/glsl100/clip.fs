@@ -1,0 +1,26 @@
+#version 100
+
+// "UI/Clip": a wipe. Each pixel has a mask value, the red channel of "_ClipTex" when the material sets
+// one, else its horizontal position across the image (0 at the left edge, 1 at the right). Pixels whose
+// mask value is below "_Clip" are cut away: 0 shows the whole image, 1 none of it, and sweeping "_Clip"
+// upward wipes the image away along the mask. A short soft edge keeps the cut from flickering.
+
+precision mediump float;
+
+varying vec2 fragTexCoord;
+varying vec4 fragColor;
+
+uniform sampler2D texture0;
+uniform vec4 colDiffuse;
+uniform float _Clip;
+uniform sampler2D _ClipTex;
+uniform float _HasClipTex;
+
+void main()
+{
+    vec4 color = texture2D(texture0, fragTexCoord) * colDiffuse * fragColor;
+    float mask = _HasClipTex > 0.5 ? texture2D(_ClipTex, fragTexCoord).r : fragTexCoord.x;
+    float keep = smoothstep(_Clip - 0.01, _Clip + 0.01, mask);
+    if (_Clip <= 0.0) keep = 1.0;
+    gl_FragColor = vec4(color.rgb, color.a * keep);
+}

@@ -1,0 +1,105 @@
+using System.Runtime.InteropServices;
+using LuckyCard.Engine.Audio;
+using Raylib_cs;
+
+namespace LuckyCard.Desktop.Audio;
+
+/// <summary>
+/// What the device keeps for one clip: the clip as a WAV file in native memory, which music streams decode
+/// from in place, and one sound with up to 16 aliases for overlapping one-shots.
+/// </summary>
+internal sealed unsafe class ClipSounds : IDisposable
+{
+    private const int MaxOverlapping = 16;
+
+    private readonly List<Slot> _slots = [];
+    private readonly Sound _sound;
+    private readonly bool _soundValid;
+    private int _nextReused;
+
+    public ClipSounds(AudioClip clip)
+    {
+        var wav = WavFile.Encode(clip);
+        WavLength = wav.Length;
+        Wav = (byte*)NativeMemory.Alloc((nuint)wav.Length);
+        wav.CopyTo(new Span<byte>(Wav, wav.Length));
+
+        fixed (short* samples = clip.Samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)clip.FrameCount, // raylib reads this field as the frame count
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 16,
+                Channels = (uint)clip.Channels,
+                Data = samples,
+            };
+            _sound = Raylib.LoadSoundFromWave(wave); // copies the samples
+        }
+        // Aliasing a sound that failed to load takes the process down inside raylib.
+        _soundValid = Raylib.IsSoundValid(_sound);
+    }
+
+    public byte* Wav { get; private set; }
+
+    public int WavLength { get; }
+
+    public void PlayOneShot(AudioSource owner, float volume)
+    {
+        if (!_soundValid) return;
+        var slot = _slots.Find(s => !s.Paused && !Raylib.IsSoundPlaying(s.Alias));
+        if (slot is null && _slots.Count < MaxOverlapping) _slots.Add(slot = new Slot(Raylib.LoadSoundAlias(_sound)));
+        if (slot is null)
+        {
+            // All busy: the oldest started gives way.
+            slot = _slots[_nextReused];
+            _nextReused = (_nextReused + 1) % _slots.Count;
+            Raylib.StopSound(slot.Alias);
+        }
+        slot.Owner = owner;
+        slot.Paused = false;
+        Raylib.SetSoundVolume(slot.Alias, Math.Clamp(volume, 0f, 1f));
+        Raylib.PlaySound(slot.Alias);
+    }
+
+    public void StopOneShots(AudioSource owner)
+    {
+        foreach (var slot in _slots)
+        {
+            if (slot.Owner != owner) continue;
+            Raylib.StopSound(slot.Alias);
+            slot.Owner = null;
+            slot.Paused = false;
+        }
+    }
+
+    public void PauseOneShots(AudioSource owner, bool pause)
+    {
+        foreach (var slot in _slots)
+        {
+            if (slot.Owner != owner || slot.Paused == pause) continue;
+            if (pause && !Raylib.IsSoundPlaying(slot.Alias)) continue;
+            if (pause) Raylib.PauseSound(slot.Alias);
+            else Raylib.ResumeSound(slot.Alias);
+            slot.Paused = pause;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var slot in _slots) Raylib.UnloadSoundAlias(slot.Alias);
+        _slots.Clear();
+        if (_soundValid) Raylib.UnloadSound(_sound);
+        NativeMemory.Free(Wav);
+        Wav = null;
+    }
+
+    private sealed class Slot(Sound alias)
+    {
+        public Sound Alias { get; } = alias;
+
+        public AudioSource? Owner { get; set; }
+
+        public bool Paused { get; set; }
+    }
+}

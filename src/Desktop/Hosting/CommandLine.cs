@@ -1,0 +1,114 @@
+using System.Globalization;
+using LuckyCard.Desktop.Scenes;
+using LuckyCard.Desktop.Scripting;
+
+namespace LuckyCard.Desktop.Hosting;
+
+/// <summary>Reads the command line into <see cref="HostOptions"/>; anything it cannot use is a <see cref="UsageException"/>.</summary>
+internal static class CommandLine
+{
+    public const string Help = """
+        LuckyCard: a portrait card game.
+
+        Usage: LuckyCard.Desktop [options]
+
+          --help                 show this help and exit
+          --prefs PATH           keep the preferences in PATH (default: the user's config folder, or LUCKYCARD_PREFS)
+          --log                  keep the game's log on (written to stderr), for diagnosis
+          --font PATH            draw text with this TrueType or OpenType font
+          --size WxH             open the window at this size in pixels, e.g. 450x975 (default: fit the screen)
+          --scene NAME           open this scene first (default: Loading); built in: @input-check, @draw-bench
+          --stats                show each frame's CPU time for update and draw; print a summary when the run ends
+          --script FILE          run the timed actions in FILE (format below)
+          --screenshot PATH      save the window as a PNG file when --quit-after ends the run
+          --quit-after SECONDS   end the run after this many seconds
+
+        Keys: Esc goes back (closes the top pop-up), F11 toggles full screen, F12 opens the development menu.
+
+        Script: one action per line; '#' starts a comment; blank lines are skipped. Points are on the design
+        canvas, in pixels up and right from its bottom-left corner (the canvas is at least 1125 x 2436).
+          wait SECONDS           wait this many seconds of real time, e.g. "wait 0.5"
+          wait Nf                wait N frames, e.g. "wait 10f"
+          click X Y              press and release at a point, within one frame, e.g. "click 562 1218"
+          click-node PATH        click the centre of the node at PATH, names from its root: "click-node Canvas/Panel/Button"
+          down X Y, up X Y, move X Y
+                                 press, release or move the pointer at a point
+          press KEY              press a key by name: ESCAPE, F11, F12, ENTER, ...; "key KEY" is the same
+          screenshot PATH        save this frame as a PNG file; the steps after it start on the next frame
+          quit                   end the run
+
+        Exit codes: 0 the run ended normally; 1 it could not run (no display, a script action that failed);
+        2 a bad argument or script line.
+        """;
+
+    /// <summary>The options, or null when the user asked for help.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args)
+    {
+        var options = new HostOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (arg is "--help" or "-h" or "-?") return null;
+            string Value() => i + 1 < args.Count ? args[++i] : throw new UsageException($"{arg} needs a value; see --help.");
+            options = arg switch
+            {
+                "--prefs" => options with { PreferencesPath = Value() },
+                "--log" => options with { KeepLog = true },
+                "--font" => options with { FontPath = ExistingFile(arg, Value()) },
+                "--size" => options with { WindowSize = ParseSize(Value()) },
+                "--scene" => options with { Scene = SceneName(Value()) },
+                "--stats" => options with { ShowStats = true },
+                "--script" => WithScript(options, ExistingFile(arg, Value())),
+                "--screenshot" => options with { ScreenshotPath = PngPath(arg, Value()) },
+                "--quit-after" => options with { QuitAfterSeconds = ParseSeconds(Value()) },
+                _ => throw new UsageException($"unknown argument '{arg}'; see --help."),
+            };
+        }
+        if (options.ScreenshotPath is not null && options.QuitAfterSeconds is null)
+            throw new UsageException("--screenshot needs --quit-after SECONDS to say when to take it.");
+        return options;
+    }
+
+    private static HostOptions WithScript(HostOptions options, string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"--script: cannot read '{path}': {e.Message}");
+        }
+        return options with { ScriptPath = path, Script = ScriptParser.Parse(text, path) };
+    }
+
+    private static (int, int) ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && w is >= 100 and <= 16384 && h is >= 100 and <= 16384)
+            return (w, h);
+        throw new UsageException($"--size '{text}' is not a window size; write WIDTHxHEIGHT in pixels, each from 100 to 16384, e.g. 450x975.");
+    }
+
+    private static double ParseSeconds(string text)
+    {
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s > 0 && double.IsFinite(s)) return s;
+        throw new UsageException($"--quit-after '{text}' is not a positive number of seconds.");
+    }
+
+    private static string SceneName(string text)
+    {
+        if (BuiltInScenes.IsBuiltIn(text) && !BuiltInScenes.Names.Contains(text))
+            throw new UsageException($"--scene '{text}': the built-in scenes are {string.Join(" and ", BuiltInScenes.Names)}.");
+        return text.Length > 0 && !text.Contains("..") && !Path.IsPathRooted(text) ? text
+            : throw new UsageException($"--scene '{text}' is not a scene name; write a name such as Loading.");
+    }
+
+    private static string ExistingFile(string option, string path) =>
+        File.Exists(path) ? path : throw new UsageException($"{option}: there is no file '{path}'.");
+
+    private static string PngPath(string option, string path) =>
+        ScriptParser.IsPngPath(path) ? path : throw new UsageException($"{option} '{path}': screenshots are PNG files; give a path ending in .png.");
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using LuckyCard.Desktop.Scripting;
+using LuckyCard.Engine.Ui;
+using Raylib_cs;
+
+namespace LuckyCard.Desktop.Hosting;
+
+// What a --script acts on: the same queues the mouse and the keyboard feed.
+internal sealed partial class DesktopHost : IScriptTarget
+{
+    void IScriptTarget.Pointer(PointerAction? action, Vector2 canvasPoint)
+    {
+        if (action is { } single) _runtime!.Pointer.Enqueue(single, canvasPoint);
+        else _runtime!.Pointer.Click(canvasPoint);
+    }
+
+    Vector2? IScriptTarget.NodeCentre(string path)
+    {
+        var names = path.Split('/', 2);
+        foreach (var root in _runtime!.Roots)
+        {
+            if (root.Name != names[0] || !root.ActiveInHierarchy) continue;
+            var node = names.Length == 1 ? root : root.Find(names[1]);
+            if (node is not { ActiveInHierarchy: true }) continue;
+            var (min, size) = node.LocalRect;
+            var centre = node.TransformPoint(new Vector3(min + size / 2, 0));
+            return new Vector2(centre.X, centre.Y);
+        }
+        return null;
+    }
+
+    void IScriptTarget.Key(KeyboardKey key) => OnKey(key);
+
+    void IScriptTarget.Screenshot(string path) => _screenshots.Add(path);
+
+    void IScriptTarget.Quit() => _quitRequested = true;
+
+    void IScriptTarget.Fail(string message)
+    {
+        Console.Error.WriteLine("LuckyCard: " + message);
+        _exitCode = 1;
+        _quitRequested = true;
+    }
+}

@@ -1,0 +1,191 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using LuckyCard.Desktop.Audio;
+using LuckyCard.Desktop.Input;
+using LuckyCard.Desktop.Rendering;
+using LuckyCard.Desktop.Scripting;
+using LuckyCard.Engine;
+using LuckyCard.Engine.Platform;
+using Raylib_cs;
+
+namespace LuckyCard.Desktop.Hosting;
+
+/// <summary>
+/// Runs the game in a window: each frame it runs the script's due steps, steps the engine with the real time
+/// elapsed, draws the canvas straight to the window through a camera and a scissor rectangle, swaps, and then
+/// waits for the next frame while polling input about every millisecond.
+/// </summary>
+internal sealed partial class DesktopHost(HostOptions options) : IDisposable
+{
+    private readonly FramePacer _pacer = new();
+    private readonly List<string> _screenshots = [];
+    private readonly FrameStats? _stats = options.ShowStats ? new FrameStats() : null;
+    private GameWindow? _window;
+    private RaylibAudioDevice? _audio;
+    private GameRuntime? _runtime;
+    private TextureAtlas? _atlas;
+    private GpuTextures? _textures;
+    private ShaderLibrary? _shaders;
+    private FontAtlases? _fonts;
+    private CanvasBatch? _batch;
+    private SceneRenderer? _renderer;
+    private InputPump? _input;
+    private ScriptRunner? _script;
+    private volatile bool _quitRequested;
+    private bool _toggleFullScreen;
+    private int _exitCode;
+
+    public int Run()
+    {
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
+        Start();
+        var runtime = _runtime!;
+        var window = _window!;
+        long started = Stopwatch.GetTimestamp(), previous = started;
+        while (!_quitRequested && !window.CloseRequested)
+        {
+            if (_toggleFullScreen)
+            {
+                _toggleFullScreen = false;
+                GameWindow.ToggleFullScreen();
+            }
+            if (window.RefreshLayout()) _input!.Layout = window.Layout;
+            CanvasPlacement.Apply(runtime, window.Layout.CanvasSize);
+
+            long frameStart = Stopwatch.GetTimestamp();
+            double delta = Stopwatch.GetElapsedTime(previous, frameStart).TotalSeconds;
+            previous = frameStart;
+            _script?.Tick(delta);
+
+            runtime.Step((float)delta);
+            _audio?.Update();
+            long stepped = Stopwatch.GetTimestamp();
+            // Between the frame's long stretches too, so no gap between polls is as long as a short click.
+            _input!.Poll();
+
+            double quitAfter = options.QuitAfterSeconds ?? double.PositiveInfinity;
+            bool lastFrame = Stopwatch.GetElapsedTime(started, frameStart).TotalSeconds >= quitAfter;
+            if (lastFrame && options.ScreenshotPath is not null) _screenshots.Add(options.ScreenshotPath);
+            var (drawn, flushed) = Draw(runtime, window.Layout);
+            SaveScreenshots();
+            _input.Poll();
+            Raylib.SwapScreenBuffer();
+            _input.Poll();
+            _stats?.Record(Ms(frameStart, stepped), Ms(stepped, drawn), Ms(drawn, flushed), delta * 1000);
+            if (lastFrame) break;
+
+            _pacer.WaitForNextFrame(runtime.Time.TargetFrameRate, PollWhileWaiting);
+        }
+        if (_stats is not null) Console.Out.WriteLine(_stats.Summary());
+        return _exitCode;
+    }
+
+    public void Dispose()
+    {
+        _batch?.Dispose();
+        _fonts?.Dispose();
+        _shaders?.Dispose();
+        _textures?.Dispose();
+        _atlas?.Dispose();
+        _audio?.Dispose();
+        _window?.Dispose();
+    }
+
+    private void Start()
+    {
+        _window = GameWindow.Open(options.WindowSize, verbose: options.KeepLog);
+        _audio = RaylibAudioDevice.TryOpen(quiet: !options.KeepLog);
+        if (_audio is null) Console.Error.WriteLine("LuckyCard: no sound device found; the game runs silently.");
+
+        var log = CreateLog();
+        _runtime = new GameRuntime(new GameRuntimeOptions { PreferencesPath = options.PreferencesPath, Audio = _audio, Log = log });
+        string assets = _runtime.Options.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets");
+        _atlas = new TextureAtlas();
+        _textures = new GpuTextures(_atlas, log);
+        _shaders = new ShaderLibrary(Path.Combine(assets, "Shaders"), log);
+        _fonts = FontSetup.Create(options.FontPath, _atlas, log);
+        _batch = new CanvasBatch(_textures);
+        _renderer = new SceneRenderer(_atlas, _textures, _shaders, _batch, new LabelDrawer(_fonts, _batch));
+        _input = new InputPump(_runtime.Pointer, OnKey) { Layout = _window.Layout };
+        if (options.Script is { } script) _script = new ScriptRunner(script, this);
+
+        CanvasPlacement.Apply(_runtime, _window.Layout.CanvasSize);
+        FirstScene.Open(_runtime, options.Scene, _window.Layout.CanvasSize);
+        CanvasPlacement.Apply(_runtime, _window.Layout.CanvasSize);
+    }
+
+    /// <summary>
+    /// The game switches its log off at start; with <c>--log</c> every line still reaches stderr, whatever the
+    /// game does, because the host writes them itself.
+    /// </summary>
+    private Logger CreateLog()
+    {
+        if (!options.KeepLog) return new Logger { ErrorsToStderrWhenOff = true };
+        var log = new Logger(TextWriter.Null);
+        log.LineLogged += (level, message) => Console.Error.WriteLine($"[{level.ToString().ToLowerInvariant()}] {message}");
+        return log;
+    }
+
+    private (long Drawn, long Flushed) Draw(GameRuntime runtime, CanvasLayout layout)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, layout.Scale));
+        Raylib.BeginScissorMode(0, 0, (int)layout.WindowSize.X, (int)layout.WindowSize.Y);
+        _renderer!.Draw(runtime.Roots, layout, runtime.Time.FrameCount);
+        long drawn = Stopwatch.GetTimestamp();
+        _renderer.Flush();
+        Raylib.EndScissorMode();
+        Raylib.EndMode2D();
+        long flushed = Stopwatch.GetTimestamp();
+        _stats?.DrawOverlay();
+        // Not EndDrawing: raylib's own EndDrawing also saves a screenshot whenever F12 is down, and F12 is the
+        // game's development menu. The swap and the poll happen in the loop instead.
+        Rlgl.DrawRenderBatchActive();
+        _fonts!.Trim(runtime.Time.FrameCount);
+        return (drawn, flushed);
+    }
+
+    private void SaveScreenshots()
+    {
+        foreach (var path in _screenshots)
+        {
+            if (Screenshot.Save(path) is not { } error) continue;
+            Console.Error.WriteLine($"LuckyCard: screenshot: {error}.");
+            _exitCode = 1;
+        }
+        _screenshots.Clear();
+    }
+
+    private void PollWhileWaiting()
+    {
+        _input!.Poll();
+        _audio?.Update();
+    }
+
+    private void OnKey(KeyboardKey key)
+    {
+        switch (key)
+        {
+            case KeyboardKey.Escape:
+                _runtime!.QueueCommand(HostCommand.Back);
+                break;
+            case KeyboardKey.F11:
+                _toggleFullScreen = true;
+                break;
+            case KeyboardKey.F12:
+                _runtime!.QueueCommand(HostCommand.DeveloperMenu);
+                break;
+        }
+    }
+
+    private void RequestQuit(PosixSignalContext context)
+    {
+        context.Cancel = true; // end cleanly at the next frame, after the preferences have been flushed
+        _quitRequested = true;
+    }
+
+    private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
+}

@@ -1,0 +1,59 @@
+using System.Net.Sockets;
+
+namespace LuckyCard.Desktop.Hosting;
+
+/// <summary>
+/// Says why no window can open, before the window library is touched: raylib ends the whole process when it
+/// cannot reach a display. The window library here speaks X11 only, so on Linux an X server must answer.
+/// </summary>
+internal static class DisplayProbe
+{
+    /// <summary>A one-line reason, or null when a display looks reachable (or the platform has its own).</summary>
+    public static string? Problem()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+        if (display.Length == 0)
+        {
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "no display: neither DISPLAY nor WAYLAND_DISPLAY is set; start the game from a desktop session, or under xvfb-run."
+                : "no X display: DISPLAY is not set and the game draws through X11 (XWayland); start it from a desktop session that provides DISPLAY, or under xvfb-run.";
+        }
+        return Reachable(display) ? null : $"cannot reach the display '{display}': no X server answers there.";
+    }
+
+    private static bool ConnectsLocally(string path)
+    {
+        try
+        {
+            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            socket.Connect(new UnixDomainSocketEndPoint(path));
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
+
+    private static bool Reachable(string display)
+    {
+        int colon = display.LastIndexOf(':');
+        if (colon < 0) return true; // a form this probe does not know; let the window library judge
+        string host = display[..colon];
+        string number = display[(colon + 1)..].Split('.')[0];
+        if (!int.TryParse(number, out int n) || n < 0) return true;
+        try
+        {
+            // X servers listen on a socket file and, on Linux, on the same name in the abstract namespace.
+            if (host is "" or "unix") return ConnectsLocally($"/tmp/.X11-unix/X{n}") || ConnectsLocally($"\0/tmp/.X11-unix/X{n}");
+            if (host.StartsWith('/')) return true; // a launchd socket path (XQuartz)
+            using var remote = new TcpClient();
+            return remote.ConnectAsync(host, 6000 + n).Wait(TimeSpan.FromSeconds(2)) && remote.Connected;
+        }
+        catch (Exception e) when (e is SocketException or AggregateException or IOException)
+        {
+            return false;
+        }
+    }
+}

@@ -1,0 +1,28 @@
+namespace LuckyCard.Desktop.Hosting;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record HostOptions
+{
+    public const string DefaultScene = "Loading";
+
+    public string? PreferencesPath { get; init; }
+
+    public bool KeepLog { get; init; }
+
+    public string? FontPath { get; init; }
+
+    /// <summary>The window's starting size in pixels; null fits the screen.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
+    public string Scene { get; init; } = DefaultScene;
+
+    public bool ShowStats { get; init; }
+
+    public string? ScriptPath { get; init; }
+
+    public Scripting.Script? Script { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public double? QuitAfterSeconds { get; init; }
+}

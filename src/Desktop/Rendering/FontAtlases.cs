@@ -1,0 +1,129 @@
+using Raylib_cs;
+
+namespace LuckyCard.Desktop.Rendering;
+
+/// <summary>
+/// Rasterises the game's font at the pixel sizes that labels are shown at, so text stays crisp at every window
+/// size: a label of 48 design pixels on a canvas drawn at 0.4 uses a 19-pixel sheet, drawn one texel per
+/// pixel. Sheets go into the shared atlas, so text and images batch together; sheets unused for a while
+/// (after a resize) are dropped. Without a usable font file, raylib's built-in font serves every size.
+/// </summary>
+internal sealed class FontAtlases(byte[]? fontFile, TextureAtlas atlas, Action? onUnreadable = null) : IDisposable
+{
+    public const int MinPixelSize = 6;
+    public const int MaxPixelSize = 192;
+    private const int GlyphPadding = 2;
+    private const int KeepUnusedFrames = 300;
+
+    private static readonly int[] Codepoints =
+    [
+        .. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96),
+        0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606,
+    ];
+
+    private readonly Dictionary<int, FontAtlas> _bySize = [];
+    private FontAtlas? _builtIn;
+    private bool _reportedUnreadable;
+
+    public FontAtlas Get(int pixelSize, long frame)
+    {
+        if (fontFile is null) return Touch(_builtIn ??= BuiltIn(), frame);
+        pixelSize = Math.Clamp(pixelSize, MinPixelSize, MaxPixelSize);
+        if (!_bySize.TryGetValue(pixelSize, out var sheet) || IsStale(sheet))
+        {
+            sheet?.Unload();
+            sheet = Rasterise(fontFile, pixelSize) ?? Unreadable();
+            _bySize[pixelSize] = sheet;
+        }
+        return Touch(sheet, frame);
+    }
+
+    /// <summary>Drops sheets that no label has used for a few seconds.</summary>
+    public void Trim(long frame)
+    {
+        if (frame % 60 != 0) return;
+        foreach (var (size, sheet) in _bySize)
+        {
+            if (frame - sheet.LastUsedFrame <= KeepUnusedFrames || sheet == _builtIn) continue;
+            sheet.Unload();
+            _bySize.Remove(size);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var sheet in _bySize.Values) sheet.Unload();
+        _bySize.Clear();
+    }
+
+    private FontAtlas Unreadable()
+    {
+        if (!_reportedUnreadable) onUnreadable?.Invoke();
+        _reportedUnreadable = true;
+        return _builtIn ??= BuiltIn();
+    }
+
+    /// <summary>A sheet placed in the atlas before the atlas last emptied its pages.</summary>
+    private bool IsStale(FontAtlas sheet) => sheet.Region.Generation >= 0 && sheet.Region.Generation != atlas.Generation;
+
+    private static FontAtlas Touch(FontAtlas sheet, long frame)
+    {
+        sheet.LastUsedFrame = frame;
+        return sheet;
+    }
+
+    private static unsafe FontAtlas BuiltIn()
+    {
+        var font = Raylib.GetFontDefault();
+        var glyphs = new FontAtlas.Glyph[font.GlyphCount];
+        var codepoints = new int[font.GlyphCount];
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var rec = font.Recs[i];
+            var info = font.Glyphs[i];
+            // raylib spaces its own font one texel apart.
+            glyphs[i] = new FontAtlas.Glyph(rec.X, rec.Y, rec.Width, rec.Height, info.OffsetX, info.OffsetY, (info.AdvanceX == 0 ? rec.Width : info.AdvanceX) + 1);
+            codepoints[i] = info.Value;
+        }
+        return new FontAtlas(font.BaseSize, glyphs, codepoints, AtlasRegion.Whole(font.Texture.Id), font.Texture.Width, font.Texture.Height);
+    }
+
+    private unsafe FontAtlas? Rasterise(byte[] file, int pixelSize)
+    {
+        GlyphInfo* infos;
+        fixed (byte* data = file)
+        fixed (int* codepoints = Codepoints)
+            infos = Raylib.LoadFontData(data, file.Length, pixelSize, codepoints, Codepoints.Length, FontType.Default);
+        if (infos is null) return null;
+        Rectangle* recs = null;
+        var sheet = Raylib.GenImageFontAtlas(infos, &recs, Codepoints.Length, pixelSize, GlyphPadding, 0);
+        try
+        {
+            var glyphs = new FontAtlas.Glyph[Codepoints.Length];
+            var codepoints = new int[Codepoints.Length];
+            for (int i = 0; i < Codepoints.Length; i++)
+            {
+                var rec = recs[i];
+                var info = infos[i];
+                // Take the padding round each glyph along, so filtering at its edges reads transparent texels.
+                glyphs[i] = new FontAtlas.Glyph(rec.X - GlyphPadding, rec.Y - GlyphPadding, rec.Width + 2 * GlyphPadding, rec.Height + 2 * GlyphPadding,
+                    info.OffsetX - GlyphPadding, info.OffsetY - GlyphPadding, info.AdvanceX == 0 ? rec.Width : info.AdvanceX);
+                codepoints[i] = info.Value;
+            }
+            Raylib.ImageFormat(ref sheet, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new ReadOnlySpan<byte>(sheet.Data, sheet.Width * sheet.Height * 4);
+            if (atlas.Add(sheet.Width, sheet.Height, pixels) is { } region)
+                return new FontAtlas(pixelSize, glyphs, codepoints, region, sheet.Width, sheet.Height);
+            var own = Raylib.LoadTextureFromImage(sheet);
+            if (own.Id == 0) return null;
+            Raylib.SetTextureFilter(own, TextureFilter.Bilinear);
+            return new FontAtlas(pixelSize, glyphs, codepoints, AtlasRegion.Whole(own.Id), sheet.Width, sheet.Height, () => Raylib.UnloadTexture(own));
+        }
+        finally
+        {
+            Raylib.UnloadImage(sheet);
+            Raylib.MemFree(recs);
+            Raylib.UnloadFontData(infos, Codepoints.Length);
+        }
+    }
+}

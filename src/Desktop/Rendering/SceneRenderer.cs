@@ -1,0 +1,106 @@
+using System.Numerics;
+using LuckyCard.Desktop.Hosting;
+using LuckyCard.Engine.Scene;
+using LuckyCard.Engine.Ui;
+using Raylib_cs;
+using Color = LuckyCard.Engine.Ui.Color;
+using Image = LuckyCard.Engine.Ui.Image;
+
+namespace LuckyCard.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world's trees in order: roots in order, each node before its children, children in sibling
+/// order, so later things cover earlier ones (the pointer's hit test uses the same order). Fade-group
+/// opacities multiply down the tree; a subtree at opacity 0 is skipped.
+/// </summary>
+internal sealed class SceneRenderer(TextureAtlas atlas, GpuTextures textures, ShaderLibrary shaders, CanvasBatch batch, LabelDrawer labels)
+{
+    private CanvasLayout _layout;
+    private long _frame;
+
+    /// <summary>Draws inside raylib's 2D mode; <paramref name="layout"/> says how the canvas fits the window.</summary>
+    public void Draw(IReadOnlyList<Node> roots, CanvasLayout layout, long frame)
+    {
+        _layout = layout;
+        _frame = frame;
+        atlas.BeginFrame();
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
+            if (root.ActiveSelf && !root.IsDestroyed) DrawNode(root, root.LocalMatrix, 1f);
+        }
+        atlas.EndFrame();
+    }
+
+    /// <summary>Sends what <see cref="Draw"/> collected to GL.</summary>
+    public void Flush() => batch.Flush();
+
+    private void DrawNode(Node node, Matrix4x4 world, float opacity)
+    {
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is FadeGroup { Enabled: true } group) opacity *= group.Alpha;
+        if (opacity <= 0f) return;
+
+        CanvasTransform transform = default;
+        bool hasTransform = false;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component is not Behaviour { IsActiveAndEnabled: true }) continue;
+            switch (component)
+            {
+                case Image image:
+                    if (!hasTransform) (transform, hasTransform) = (new CanvasTransform(world, _layout.CanvasSize.Y), true);
+                    DrawImage(image, transform, opacity);
+                    break;
+                case Label label:
+                    if (!hasTransform) (transform, hasTransform) = (new CanvasTransform(world, _layout.CanvasSize.Y), true);
+                    labels.Draw(label, transform, opacity, _layout.Scale, _frame);
+                    break;
+                case LineRenderer line:
+                    DrawLine(line, opacity);
+                    break;
+            }
+        }
+
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.ActiveSelf && !child.IsDestroyed) DrawNode(child, child.LocalMatrix * world, opacity);
+        }
+    }
+
+    private void DrawImage(Image image, in CanvasTransform transform, float opacity)
+    {
+        var material = image.Material;
+        var color = RgbaBytes.From(image.Color * (material?.Color ?? Color.White), opacity);
+        if (color.A == 0) return;
+        var (min, size) = image.Node.LocalRect;
+        if (size.X == 0 || size.Y == 0) return;
+
+        var sprite = image.Sprite;
+        var shader = material is null ? null : shaders.Find(material.ShaderName);
+        // Material shaders read texture coordinates as positions across the image, so they sample the
+        // texture on its own; everything else shares the atlas.
+        var region = shader is null ? atlas.White() : AtlasRegion.Whole(Rlgl.GetTextureIdDefault());
+        if (sprite is not null)
+        {
+            region = shader is null ? textures.Region(sprite.Texture) : AtlasRegion.Whole(textures.Get(sprite.Texture).Id);
+            if (region.TextureId == 0) return;
+        }
+
+        batch.Begin(region.TextureId, color, shader, shader is null ? null : material);
+        if (sprite is not null && image.EffectiveType == ImageType.Sliced && sprite.HasBorder)
+            QuadWriter.NineSlice(batch, transform, min, size, sprite.Border, sprite.Width, sprite.Height, region);
+        else
+            QuadWriter.Quad(batch, transform, min.X, min.Y, min.X + size.X, min.Y + size.Y, region.MapU(0f), region.MapV(0f), region.MapU(1f), region.MapV(1f));
+    }
+
+    private void DrawLine(LineRenderer line, float opacity)
+    {
+        var shader = line.Material is { } material ? shaders.Find(material.ShaderName) : null;
+        LineDrawer.Draw(batch, line, opacity, _layout.CanvasSize.Y, shader is null ? atlas.White() : AtlasRegion.Whole(Rlgl.GetTextureIdDefault()), shader);
+    }
+}

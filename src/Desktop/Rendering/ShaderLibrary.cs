@@ -1,0 +1,76 @@
+using System.Text;
+using LuckyCard.Engine.Platform;
+using LuckyCard.Engine.Ui;
+using Raylib_cs;
+
+namespace LuckyCard.Desktop.Rendering;
+
+/// <summary>
+/// The shaders that materials name, compiled on first use from the assets' Shaders folder. Names drawn with
+/// raylib's default shader, unknown names and shaders that fail to compile give null: the image is drawn
+/// plainly, and the problem is logged once.
+/// </summary>
+internal sealed class ShaderLibrary(string shadersFolder, Logger log) : IDisposable
+{
+    private static readonly Dictionary<string, MaterialShader.Kind> Kinds = new()
+    {
+        ["Material/UIImageGrey"] = MaterialShader.Kind.Grey,
+        ["UI/Clip"] = MaterialShader.Kind.Clip,
+        ["UI/Noise"] = MaterialShader.Kind.Noise,
+    };
+
+    private readonly Dictionary<string, MaterialShader?> _loaded = [];
+
+    public static bool IsDefault(string? shaderName) => shaderName is null or "" or "UI/Default" or "Sprites/Default";
+
+    public MaterialShader? Find(string? shaderName)
+    {
+        if (IsDefault(shaderName)) return null;
+        if (_loaded.TryGetValue(shaderName!, out var known)) return known;
+        var shader = Load(shaderName!);
+        _loaded[shaderName!] = shader;
+        return shader;
+    }
+
+    public void Dispose()
+    {
+        foreach (var shader in _loaded.Values)
+            if (shader is not null) Raylib.UnloadShader(shader.Shader);
+        _loaded.Clear();
+    }
+
+    private MaterialShader? Load(string name)
+    {
+        if (!Kinds.TryGetValue(name, out var kind))
+        {
+            log.Warning($"No shader is called '{name}'; its images are drawn with the default shader.");
+            return null;
+        }
+        string dialect = Rlgl.GetVersion() == GlVersion.OpenGlEs20 ? "glsl100" : "glsl330";
+        string path = Path.Combine(shadersFolder, dialect, kind.ToString().ToLowerInvariant() + ".fs");
+        string code;
+        try
+        {
+            code = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Cannot read the shader '{name}' from '{path}': {e.Message}; its images are drawn with the default shader.");
+            return null;
+        }
+        var shader = Compile(code);
+        // Drawing with a shader that failed to compile takes the process down inside raylib.
+        if (!Raylib.IsShaderValid(shader))
+        {
+            log.Error($"The shader '{name}' ({path}) did not compile; its images are drawn with the default shader.");
+            return null;
+        }
+        return new MaterialShader(kind, shader);
+    }
+
+    private static unsafe Shader Compile(string fragmentCode)
+    {
+        var bytes = Encoding.UTF8.GetBytes(fragmentCode + "\0");
+        fixed (byte* fragment = bytes) return Raylib.LoadShaderFromMemory(null, (sbyte*)fragment);
+    }
+}

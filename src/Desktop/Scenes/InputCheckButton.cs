@@ -1,0 +1,50 @@
+using LuckyCard.Engine;
+using LuckyCard.Engine.Scene;
+using LuckyCard.Engine.Ui;
+
+namespace LuckyCard.Desktop.Scenes;
+
+/// <summary>
+/// The check scene's button: it says on stdout what the pointer and the host's keys did, and turns green on its
+/// first click, so a person or a test can see that drawing, input and the key commands reach the game.
+/// </summary>
+internal sealed class InputCheckButton : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    public static readonly Color Idle = Color.FromHex("#E8A33D");
+    public static readonly Color Clicked = Color.FromHex("#3DBE6A");
+
+    /// <summary>Frames after which the host has uploaded what it draws and compiled its hot paths.</summary>
+    public const int WarmFrames = 60;
+
+    private int _clicks;
+    private int _frames;
+
+    public Label? Caption { get; set; }
+
+    public void OnPointerDown(PointerEvent e) => Say("down");
+
+    public void OnPointerUp(PointerEvent e) => Say("up");
+
+    public void OnPointerClick(PointerEvent e)
+    {
+        _clicks++;
+        Say($"click {_clicks}");
+        Node.GetComponent<Image>()!.Color = Clicked;
+        if (Caption is not null) Caption.Text = $"Tapped {_clicks} ×";
+    }
+
+    protected override void OnEnable() => Runtime!.CommandIssued += OnCommand;
+
+    protected override void OnDisable() => Runtime!.CommandIssued -= OnCommand;
+
+    protected override void Start() => Say("ready");
+
+    protected override void Update()
+    {
+        if (++_frames == WarmFrames) Say($"{WarmFrames} frames");
+    }
+
+    private static void OnCommand(HostCommand command) => Say($"command {command}");
+
+    private static void Say(string what) => Console.Out.WriteLine("input-check: " + what);
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+using LuckyCard.Engine.Ui;
+using Raylib_cs;
+
+namespace LuckyCard.Desktop.Scripting;
+
+/// <summary>What a script acts on: the running host.</summary>
+internal interface IScriptTarget
+{
+    /// <summary>Queues pointer input at a canvas point; a null action is a press and a release in one frame.</summary>
+    void Pointer(PointerAction? action, Vector2 canvasPoint);
+
+    /// <summary>The canvas point at the centre of the active node at a name path from its root, or null.</summary>
+    Vector2? NodeCentre(string path);
+
+    void Key(KeyboardKey key);
+
+    void Screenshot(string path);
+
+    void Quit();
+
+    /// <summary>Ends the run with a message: the script asked for something that cannot be done.</summary>
+    void Fail(string message);
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+using LuckyCard.Engine.Ui;
+using Raylib_cs;
+
+namespace LuckyCard.Desktop.Scripting;
+
+/// <summary>One action of a script, with the line it came from for messages.</summary>
+internal abstract record ScriptStep(int Line);
+
+internal sealed record WaitSecondsStep(int Line, double Seconds) : ScriptStep(Line);
+
+internal sealed record WaitFramesStep(int Line, int Frames) : ScriptStep(Line);
+
+/// <summary>A pointer action at a canvas point; a null action is a click (a press and release in one frame).</summary>
+internal sealed record PointerStep(int Line, PointerAction? Action, Vector2 Point) : ScriptStep(Line);
+
+internal sealed record ClickNodeStep(int Line, string Path) : ScriptStep(Line);
+
+internal sealed record KeyStep(int Line, KeyboardKey Key) : ScriptStep(Line);
+
+internal sealed record ScreenshotStep(int Line, string Path) : ScriptStep(Line);
+
+internal sealed record QuitStep(int Line) : ScriptStep(Line);
+
+/// <summary>A parsed script: its steps in order and where it was read from.</summary>
+internal sealed record Script(string Source, IReadOnlyList<ScriptStep> Steps);

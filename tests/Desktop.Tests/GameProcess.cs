@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace LuckyCard.Desktop.Tests;
+
+/// <summary>The real game executable, started as a separate process the way a player would start it.</summary>
+internal sealed class GameProcess : IDisposable
+{
+    private static readonly string Assembly = typeof(global::LuckyCard.Desktop.Hosting.HostOptions).Assembly.Location;
+    private readonly Process _process;
+    private readonly StringBuilder _stdout = new();
+    private readonly StringBuilder _stderr = new();
+    private readonly Lock _gate = new();
+
+    private GameProcess(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment, IEnumerable<string> removeVariables, string workingDirectory)
+    {
+        var start = new ProcessStartInfo(DotnetHost(), [Assembly, .. args])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = workingDirectory,
+        };
+        foreach (var name in removeVariables) start.Environment.Remove(name);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
+        _process = new Process { StartInfo = start };
+        _process.OutputDataReceived += (_, e) => Append(_stdout, e.Data);
+        _process.ErrorDataReceived += (_, e) => Append(_stderr, e.Data);
+        _process.Start();
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public int Id => _process.Id;
+
+    public string Stdout
+    {
+        get { lock (_gate) return _stdout.ToString(); }
+    }
+
+    public string Stderr
+    {
+        get { lock (_gate) return _stderr.ToString(); }
+    }
+
+    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null,
+        IEnumerable<string>? removeVariables = null, string? workingDirectory = null) =>
+        new(args, environment, removeVariables ?? [], workingDirectory ?? Path.GetTempPath());
+
+    /// <summary>Runs the game to its end and returns its exit code.</summary>
+    public static (int ExitCode, string Stdout, string Stderr) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null,
+        IEnumerable<string>? removeVariables = null, string? workingDirectory = null)
+    {
+        using var game = Start(args, environment, removeVariables, workingDirectory);
+        int code = game.WaitForExit(TimeSpan.FromSeconds(60));
+        return (code, game.Stdout, game.Stderr);
+    }
+
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout))
+        {
+            _process.Kill(entireProcessTree: true);
+            Assert.Fail($"the game did not end within {timeout.TotalSeconds} s; stderr: {Stderr}");
+        }
+        _process.WaitForExit(); // drains the output readers
+        return _process.ExitCode;
+    }
+
+    /// <summary>Waits until stdout holds <paramref name="text"/>; fails with what the game printed if it never does.</summary>
+    public void WaitForOutput(string text, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!Stdout.Contains(text, StringComparison.Ordinal))
+        {
+            if (clock.Elapsed > timeout || _process.HasExited)
+                Assert.Fail($"the game never printed '{text}'; stdout: {Stdout}; stderr: {Stderr}");
+            Thread.Sleep(20);
+        }
+    }
+
+    public static bool OnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Any(folder => folder.Length > 0 && File.Exists(Path.Combine(folder, program)));
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.Dispose();
+    }
+
+    private void Append(StringBuilder target, string? line)
+    {
+        if (line is null) return;
+        lock (_gate) target.AppendLine(line);
+    }
+
+    private static string DotnetHost() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+}

@@ -1,0 +1,44 @@
+using LuckyCard.Desktop.Hosting;
+
+namespace LuckyCard.Desktop.Tests.Hosting;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void ReadsEveryOption()
+    {
+        var options = CommandLine.Parse(["--prefs", "p.json", "--log", "--size", "450x975", "--scene", "@input-check", "--stats",
+            "--screenshot", "out/a.png", "--quit-after", "2.5"])!;
+
+        Assert.Equal(new HostOptions
+        {
+            PreferencesPath = "p.json",
+            KeepLog = true,
+            WindowSize = (450, 975),
+            Scene = "@input-check",
+            ShowStats = true,
+            ScreenshotPath = "out/a.png",
+            QuitAfterSeconds = 2.5,
+        }, options);
+        Assert.Null(CommandLine.Parse(["--size", "450x975", "--help"]));
+        Assert.Equal(HostOptions.DefaultScene, CommandLine.Parse([])!.Scene);
+    }
+
+    [Theory]
+    [InlineData("--size needs a value", "--size")]
+    [InlineData("--size '99x500'", "--size", "99x500")]
+    [InlineData("--size '4x'", "--size", "4x")]
+    [InlineData("--quit-after '0'", "--quit-after", "0")]
+    [InlineData("--font: there is no file 'missing.ttf'", "--font", "missing.ttf")]
+    [InlineData("--scene '../x'", "--scene", "../x")]
+    [InlineData("--scene '@nope'", "--scene", "@nope")]
+    [InlineData("--screenshot needs --quit-after", "--screenshot", "a.png")]
+    [InlineData("give a path ending in .png", "--screenshot", "a.jpg", "--quit-after", "1")]
+    [InlineData("--script: there is no file", "--script", "/no/such/script.txt")]
+    [InlineData("unknown argument 'quit'", "quit")]
+    public void RefusesWhatItCannotUseNamingIt(string message, params string[] args)
+    {
+        var error = Assert.Throws<UsageException>(() => CommandLine.Parse(args));
+        Assert.Contains(message, error.Message);
+    }
+}

@@ -1,0 +1,31 @@
+using StbImageSharp;
+
+namespace LuckyCard.Desktop.Tests;
+
+/// <summary>A PNG screenshot the game saved, read back for its pixels.</summary>
+internal sealed class Screenshot
+{
+    private readonly ImageResult _image;
+
+    public Screenshot(string path) => _image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+
+    public int Width => _image.Width;
+
+    public int Height => _image.Height;
+
+    /// <summary>The pixel at a window position, x right and y down from the top-left.</summary>
+    public (int R, int G, int B) At(int x, int y)
+    {
+        int i = (y * _image.Width + x) * 4;
+        return (_image.Data[i], _image.Data[i + 1], _image.Data[i + 2]);
+    }
+
+    /// <summary>The pixel showing a design-canvas point in a window of the design's aspect at a third of its size.</summary>
+    public (int R, int G, int B) AtCanvas(float x, float y) => At((int)(x / 3), (int)((2436 - y) / 3));
+
+    public static void AssertNear((int R, int G, int B) expected, (int R, int G, int B) actual, int tolerance = 6, string? what = null)
+    {
+        bool near = Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance && Math.Abs(expected.B - actual.B) <= tolerance;
+        Assert.True(near, $"{what ?? "pixel"}: expected about {expected}, found {actual}");
+    }
+}

@@ -1,0 +1,65 @@
+namespace LuckyCard.Desktop.Tests;
+
+/// <summary>How the executable refuses to start; none of these needs a display.</summary>
+public sealed class StartupTests
+{
+    [Fact]
+    public void WithoutADisplayItSaysSoInOneLineAndExitsWith1()
+    {
+        var (code, stdout, stderr) = GameProcess.Run([], removeVariables: ["DISPLAY", "WAYLAND_DISPLAY"]);
+
+        Assert.Equal(1, code);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("no display", line);
+        Assert.Empty(stdout);
+    }
+
+    [Fact]
+    public void AnUnreachableDisplayIsReportedInsteadOfCrashing()
+    {
+        var (code, _, stderr) = GameProcess.Run([], environment: new Dictionary<string, string> { ["DISPLAY"] = ":4711" });
+
+        Assert.Equal(1, code);
+        Assert.Contains("cannot reach the display ':4711'", stderr);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown argument '--bogus'")]
+    [InlineData("--size banana", "--size 'banana'")]
+    [InlineData("--quit-after -3", "--quit-after '-3'")]
+    public void ABadArgumentIsNamedAndExitsWith2(string args, string message)
+    {
+        var (code, _, stderr) = GameProcess.Run(args.Split(' '), removeVariables: ["DISPLAY"]);
+
+        Assert.Equal(2, code);
+        Assert.Contains(message, stderr);
+    }
+
+    [Fact]
+    public void ABadScriptLineIsNamedWithItsLineAndExitsWith2()
+    {
+        string script = Path.GetTempFileName();
+        File.WriteAllText(script, "wait 2f\nclik 10 20\n");
+        try
+        {
+            var (code, _, stderr) = GameProcess.Run(["--script", script], removeVariables: ["DISPLAY"]);
+
+            Assert.Equal(2, code);
+            Assert.Contains($"{script} line 2: 'clik 10 20'", stderr);
+        }
+        finally
+        {
+            File.Delete(script);
+        }
+    }
+
+    [Fact]
+    public void HelpListsTheOptionsAndTheScriptFormat()
+    {
+        var (code, stdout, _) = GameProcess.Run(["--help"], removeVariables: ["DISPLAY"]);
+
+        Assert.Equal(0, code);
+        foreach (var option in new[] { "--prefs", "--log", "--font", "--size", "--scene", "--stats", "--script", "--screenshot", "--quit-after", "click-node", "wait Nf" })
+            Assert.Contains(option, stdout);
+    }
+}

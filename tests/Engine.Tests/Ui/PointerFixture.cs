@@ -1,0 +1,88 @@
+using System.Numerics;
+using LuckyCard.Engine.Platform;
+using LuckyCard.Engine.Scene;
+using LuckyCard.Engine.Ui;
+
+namespace LuckyCard.Engine.Tests.Ui;
+
+/// <summary>A world with a 1000 × 1000 canvas whose bottom-left corner is the world origin, and a shared call log.</summary>
+internal sealed class PointerFixture
+{
+    public PointerFixture()
+    {
+        Log = new StringWriter();
+        Runtime = new GameRuntime(new GameRuntimeOptions { Log = new Logger(Log) });
+        Canvas = new Node("Canvas") { Pivot = Vector2.Zero, SizeDelta = new Vector2(1000, 1000) };
+        Runtime.AddRoot(Canvas);
+    }
+
+    public GameRuntime Runtime { get; }
+
+    public Node Canvas { get; }
+
+    public StringWriter Log { get; }
+
+    public List<string> Calls { get; } = [];
+
+    /// <summary>A node centred at (x, y) from its parent's bottom-left corner, with an image unless told otherwise.</summary>
+    public Node Box(string name, Node parent, float x, float y, float width, float height, bool image = true)
+    {
+        var node = new Node(name) { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, SizeDelta = new Vector2(width, height) };
+        node.SetParent(parent, worldPositionStays: false);
+        node.AnchoredPosition = new Vector2(x, y);
+        if (image) node.AddComponent<Image>();
+        return node;
+    }
+
+    public Recorder Handler(Node node)
+    {
+        var recorder = node.AddComponent<Recorder>();
+        recorder.Calls = Calls;
+        return recorder;
+    }
+
+    public void Move(float x, float y) => Runtime.Pointer.Enqueue(PointerAction.Move, new Vector2(x, y));
+
+    public void Down(float x, float y) => Runtime.Pointer.Enqueue(PointerAction.Down, new Vector2(x, y));
+
+    public void Up(float x, float y) => Runtime.Pointer.Enqueue(PointerAction.Up, new Vector2(x, y));
+
+    /// <summary>Steps one frame and returns the calls it made, clearing the log.</summary>
+    public List<string> Frame()
+    {
+        Runtime.Step(1 / 60f);
+        var calls = Calls.ToList();
+        Calls.Clear();
+        return calls;
+    }
+
+    /// <summary>Records every pointer notification as "node.kind".</summary>
+    internal sealed class Recorder : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
+        IPointerEnterHandler, IPointerExitHandler, IPointerMoveHandler
+    {
+        public List<string> Calls { get; set; } = [];
+
+        public PointerEvent Last { get; private set; }
+
+        public Action<string>? OnCall { get; set; }
+
+        public void OnPointerDown(PointerEvent e) => Record("down", e);
+
+        public void OnPointerUp(PointerEvent e) => Record("up", e);
+
+        public void OnPointerClick(PointerEvent e) => Record("click", e);
+
+        public void OnPointerEnter(PointerEvent e) => Record("enter", e);
+
+        public void OnPointerExit(PointerEvent e) => Record("exit", e);
+
+        public void OnPointerMove(PointerEvent e) => Record("move", e);
+
+        private void Record(string kind, PointerEvent e)
+        {
+            Last = e;
+            Calls.Add($"{Node.Name}.{kind}");
+            OnCall?.Invoke(kind);
+        }
+    }
+}
