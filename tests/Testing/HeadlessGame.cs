@@ -30,7 +30,7 @@ public sealed record HeadlessGameOptions
 /// For the same reason a test body must not <c>await</c> game work while the host lives: nothing would
 /// step the frame that resumes it. Step instead, for instance with <see cref="StepUntil"/>.
 /// </remarks>
-public sealed class HeadlessGame : IDisposable
+public sealed partial class HeadlessGame : IDisposable
 {
     public const float DefaultDelta = 1f / 60f;
 
@@ -97,14 +97,20 @@ public sealed class HeadlessGame : IDisposable
 
     /// <summary>
     /// The loaded scene's root once <see cref="LoadScene"/> (or the game) has loaded one; before that a root
-    /// named "Canvas" of <see cref="CanvasSize"/>, centred on the origin, made on first use for scenes built in code.
+    /// named "Canvas" of <see cref="CanvasSize"/>, made on first use for scenes built in code. Either way its
+    /// bottom-left corner is the world origin, as on the desktop.
     /// </summary>
-    public Node Canvas => Runtime.ActiveScene ?? (_canvas ??= Runtime.AddRoot(new Node("Canvas") { SizeDelta = CanvasSize }));
+    public Node Canvas => Runtime.ActiveScene ?? (_canvas ??= MakeCanvas());
 
     public Node AddRoot(Node node) => Runtime.AddRoot(node);
 
     /// <summary>Loads "Scenes/&lt;name&gt;.json" and makes it the active scene within the call; throws <see cref="AssetLoadException"/> naming the fault.</summary>
-    public Node LoadScene(string name) => Runtime.LoadScene(name);
+    public Node LoadScene(string name)
+    {
+        var scene = Runtime.LoadScene(name);
+        PlaceCanvases();
+        return scene;
+    }
 
     /// <summary>Instantiates the template at <paramref name="path"/> under <paramref name="parent"/>, or under <see cref="Canvas"/>, loading it within the call.</summary>
     public Node Instantiate(string path, Node? parent = null) => Runtime.Instantiate(Runtime.Assets.Load<Template>(path), parent ?? Canvas);
@@ -124,12 +130,17 @@ public sealed class HeadlessGame : IDisposable
     public Node? Find(string name) => Runtime.FindNode(name);
 
     /// <summary>One frame of <paramref name="deltaSeconds"/> real seconds (the world caps it at its maximum delta).</summary>
-    public void Step(float deltaSeconds = DefaultDelta) => Runtime.Step(deltaSeconds);
+    public void Step(float deltaSeconds = DefaultDelta)
+    {
+        // Scenes the game loads itself arrive during a frame; place them before the next one, as the host does.
+        PlaceCanvases();
+        Runtime.Step(deltaSeconds);
+    }
 
     public void StepFrames(int frames, float deltaSeconds = DefaultDelta)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(frames);
-        for (int i = 0; i < frames; i++) Runtime.Step(deltaSeconds);
+        for (int i = 0; i < frames; i++) Step(deltaSeconds);
     }
 
     /// <summary>Frames of <paramref name="deltaSeconds"/> until exactly <paramref name="seconds"/> have passed; the last frame takes what is left.</summary>
@@ -139,9 +150,9 @@ public sealed class HeadlessGame : IDisposable
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(deltaSeconds);
         // Whole frames, with a little slack so that 1 s at 1/60 is 60 frames and not 59 plus a sliver.
         int whole = (int)Math.Floor(seconds / (double)deltaSeconds + 1e-4);
-        for (int i = 0; i < whole; i++) Runtime.Step(deltaSeconds);
+        for (int i = 0; i < whole; i++) Step(deltaSeconds);
         float rest = (float)(seconds - whole * (double)deltaSeconds);
-        if (rest > 1e-6f) Runtime.Step(rest);
+        if (rest > 1e-6f) Step(rest);
     }
 
     /// <summary>Steps frames until <paramref name="condition"/> holds (checked before each frame); returns the frames stepped.</summary>
@@ -151,7 +162,7 @@ public sealed class HeadlessGame : IDisposable
         for (int frames = 0; frames <= maxFrames; frames++)
         {
             if (condition()) return frames;
-            if (frames < maxFrames) Runtime.Step(deltaSeconds);
+            if (frames < maxFrames) Step(deltaSeconds);
         }
         throw new TimeoutException($"The condition did not hold within {maxFrames} frames.");
     }
@@ -171,5 +182,12 @@ public sealed class HeadlessGame : IDisposable
         {
             // Already gone, or held open by something the test left behind: the temp folder is tidied later.
         }
+    }
+
+    private Node MakeCanvas()
+    {
+        var canvas = Runtime.AddRoot(new Node("Canvas") { SizeDelta = CanvasSize });
+        PlaceCanvases();
+        return canvas;
     }
 }

@@ -1,5 +1,7 @@
 using LuckyCard.Engine.Audio;
+using System.Numerics;
 using LuckyCard.Engine.Scene;
+using LuckyCard.Engine.Ui;
 using LuckyCard.Testing;
 
 namespace LuckyCard.Engine.Tests.PlatformTests;
@@ -11,6 +13,15 @@ public sealed class HeadlessGameTests
         public List<double> Times { get; } = [];
 
         protected override void Update() => Times.Add(Runtime!.Time.Time);
+    }
+
+    private sealed class Button : Behaviour, IPointerClickHandler, IPointerDownHandler
+    {
+        public List<string> Heard { get; } = [];
+
+        public void OnPointerClick(PointerEvent e) => Heard.Add("click");
+
+        public void OnPointerDown(PointerEvent e) => Heard.Add($"down {e.Position.X},{e.Position.Y}");
     }
 
     [Fact]
@@ -82,16 +93,42 @@ public sealed class HeadlessGameTests
     }
 
     [Fact]
-    public void TheCodeBuiltCanvasIsTheDesignSizeAndFindsItsNodes()
+    public void TheCodeBuiltCanvasIsTheDesignSizeWithItsBottomLeftCornerAtTheOrigin()
     {
         using var game = new HeadlessGame();
         var bgm = game.AddNode("bgmCom");
 
         Assert.Equal("Canvas", game.Canvas.Name);
-        Assert.Equal(new System.Numerics.Vector2(1125, 2436), game.Canvas.Size);
+        Assert.Equal(new Vector2(1125, 2436), game.Canvas.Size);
+        Assert.Equal(new Vector2(562.5f, 1218f), HeadlessGame.CentreOf(game.Canvas));
         Assert.Same(game.Canvas, bgm.Parent);
         Assert.Same(bgm, game.Find("bgmCom"));
         Assert.Equal(2, game.StepUntil(() => game.Runtime.Time.FrameCount == 2));
+    }
+
+    [Fact]
+    public void ClicksLandOnTheNextStepAtCanvasPoints()
+    {
+        using var game = new HeadlessGame();
+        var node = game.AddNode("start");
+        node.AnchorMin = node.AnchorMax = Vector2.Zero;
+        node.SizeDelta = new Vector2(200, 100);
+        node.AnchoredPosition = new Vector2(300, 400);
+        node.LocalScale = new Vector3(2, 2, 1);
+        node.AddComponent<Image>();
+        var button = node.AddComponent<Button>();
+
+        game.Click(node);
+        Assert.Empty(button.Heard);
+        game.Step();
+        Assert.Equal(["down 300,400", "click"], button.Heard);
+
+        button.Heard.Clear();
+        game.PointerDown(new Vector2(480, 480)); // inside only because the node is scaled up
+        game.PointerMove(new Vector2(1000, 2000));
+        game.PointerUp(new Vector2(1000, 2000));
+        game.Step();
+        Assert.Equal(["down 480,480"], button.Heard);
     }
 
     [Fact]
@@ -117,7 +154,8 @@ public sealed class HeadlessGameTests
             source.Play();
 
             Assert.Same(scene, game.Canvas);
-            Assert.Equal(new System.Numerics.Vector2(1200, 2600), scene.Size);
+            Assert.Equal(new Vector2(1200, 2600), scene.Size);
+            Assert.Equal(new Vector2(600, 1300), HeadlessGame.CentreOf(scene));
             Assert.Same(scene, panel.Parent);
             Assert.Equal(new AudioEvent.Played(source, game.Load<AudioClip>("Audios/click"), true, 0.5f), game.Audio.Events[^1]);
         }
