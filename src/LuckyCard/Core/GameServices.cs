@@ -38,5 +38,7 @@ public static class GameServices
         _runtime = null;
         EventCenter.ResetForTests();
         ResLoader.ResetForTests();
+        AudioManager.ResetForTests();
+        Game.GameModel.ResetForTests();
     }
 }

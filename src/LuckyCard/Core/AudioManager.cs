@@ -1,0 +1,185 @@
+using LuckyCard.Engine.Audio;
+
+namespace LuckyCard.Core;
+
+/// <summary>
+/// The game's two sound channels, the music "bgmCom" and the effects "sfxCom" of the game scene, with their
+/// volumes and on/off switches kept in the preference store.
+/// </summary>
+/// <remarks>
+/// The off flags only decide whether a channel is stopped when a switch changes; whether a request plays is
+/// decided by the stored switch text, read at each request. Nothing here may be used before <see cref="Init"/>.
+/// Main thread only.
+/// </remarks>
+public static class AudioManager
+{
+    public const string BgmSwitchKey = "BgmSwitch";
+    public const string SfxSwitchKey = "SfxSwitch";
+    public const string SoundSwitchKey = "SoundSwitch";
+    public const string BgmVolumeKey = "BgmVolume";
+    public const string SfxVolumeKey = "SfxVolume";
+
+    private static float _bgmVolume;
+    private static float _sfxVolume;
+    private static bool _bgmPaused;
+    private static bool _bgmOff;
+    private static bool _sfxPaused;
+    private static bool _sfxOff;
+
+    public static AudioSource? bgmCom { get; private set; }
+
+    public static AudioSource? sfxCom { get; private set; }
+
+    /// <summary>Binds the channels of the game scene, applies the stored volumes and starts the music unless it is switched off.</summary>
+    /// <exception cref="FormatException">The stored "BgmSwitch" is not a boolean text; the music is left unset.</exception>
+    public static void Init()
+    {
+        var runtime = GameServices.Runtime;
+        bgmCom = FindChannel("bgmCom");
+        sfxCom = FindChannel("sfxCom");
+
+        var prefs = runtime.Prefs;
+        SfxVolume = prefs.GetFloat(SfxVolumeKey, 1f);
+        BgmVolume = prefs.GetFloat(BgmVolumeKey, 1f);
+        bool off = ReadSwitch(BgmSwitchKey);
+
+        bgmCom.Clip = ResLoader.GetAsset<AudioClip>("Audios/bgm");
+        bgmCom.Loop = true;
+        runtime.Log.Info("Init AudioManager:" + (off ? "True" : "False"));
+        if (off) bgmCom.Stop();
+        else bgmCom.Play();
+    }
+
+    /// <summary>Plays the cached clip "Audios/" + <paramref name="name"/> from its start on the music channel.</summary>
+    public static void PlayMusic(string name, bool loop)
+    {
+        var clip = ResLoader.GetAsset<AudioClip>("Audios/" + name);
+        if (clip is null)
+        {
+            GameServices.Log.Warning("音频不存在，请提前加载");
+            return;
+        }
+        var channel = Bgm;
+        channel.Clip = clip;
+        channel.Loop = loop;
+        channel.Play();
+    }
+
+    /// <summary>Plays the cached clip "Audios/" + <paramref name="name"/> once, over whatever the effect channel plays.</summary>
+    public static void PlayEffect(string name)
+    {
+        var clip = ResLoader.GetAsset<AudioClip>("Audios/" + name);
+        if (clip is null)
+        {
+            GameServices.Log.Warning("音效不存在，请提前加载");
+            return;
+        }
+        Sfx.PlayOneShot(clip, 1f);
+    }
+
+    public static void SetBgmSwitch(bool off)
+    {
+        BgmOff = off;
+        StoreSwitch(BgmSwitchKey, off);
+    }
+
+    public static void SetSfxSwitch(bool off)
+    {
+        SfxOff = off;
+        StoreSwitch(SfxSwitchKey, off);
+    }
+
+    public static void SetSoundSwitch(bool off)
+    {
+        SetBgmSwitch(off);
+        SetSfxSwitch(off);
+        StoreSwitch(SoundSwitchKey, off);
+    }
+
+    /// <summary>Clamped to [0, 1]; the channel is touched only when the value changes.</summary>
+    public static float BgmVolume
+    {
+        get => _bgmVolume;
+        set => ApplyVolume(ref _bgmVolume, value, Bgm);
+    }
+
+    public static float SfxVolume
+    {
+        get => _sfxVolume;
+        set => ApplyVolume(ref _sfxVolume, value, Sfx);
+    }
+
+    /// <summary>Switching the music off stops it; switching it on again starts nothing.</summary>
+    public static bool BgmOff
+    {
+        get => _bgmOff;
+        set
+        {
+            if (_bgmOff == value) return;
+            _bgmOff = value;
+            if (value) Bgm.Stop();
+        }
+    }
+
+    public static bool SfxOff
+    {
+        get => _sfxOff;
+        set
+        {
+            if (_sfxOff == value) return;
+            _sfxOff = value;
+            if (value) Sfx.Stop();
+        }
+    }
+
+    public static bool BgmPaused
+    {
+        get => _bgmPaused;
+        set => ApplyPause(ref _bgmPaused, value, Bgm);
+    }
+
+    public static bool SfxPaused
+    {
+        get => _sfxPaused;
+        set => ApplyPause(ref _sfxPaused, value, Sfx);
+    }
+
+    /// <summary>Reads a stored switch; a missing one is "False", and "True"/"False" count in any case and with spaces around.</summary>
+    /// <exception cref="FormatException">The stored text is not a boolean.</exception>
+    internal static bool ReadSwitch(string key) => bool.Parse(GameServices.Runtime.Prefs.GetString(key, "False"));
+
+    internal static void ResetForTests()
+    {
+        bgmCom = sfxCom = null;
+        _bgmVolume = _sfxVolume = 0f;
+        _bgmPaused = _bgmOff = _sfxPaused = _sfxOff = false;
+    }
+
+    private static AudioSource Bgm => bgmCom ?? throw NotInitialised();
+
+    private static AudioSource Sfx => sfxCom ?? throw NotInitialised();
+
+    private static AudioSource FindChannel(string name) =>
+        GameServices.Runtime.FindNode(name)?.GetComponent<AudioSource>()
+        ?? throw new InvalidOperationException($"The game scene has no active node \"{name}\" with an audio source.");
+
+    private static void StoreSwitch(string key, bool off) => GameServices.Runtime.Prefs.SetString(key, off ? "True" : "False");
+
+    private static void ApplyVolume(ref float recorded, float value, AudioSource channel)
+    {
+        float clamped = Math.Clamp(value, 0f, 1f);
+        if (clamped == recorded) return;
+        recorded = clamped;
+        channel.Volume = clamped;
+    }
+
+    private static void ApplyPause(ref bool recorded, bool value, AudioSource channel)
+    {
+        if (recorded == value) return;
+        recorded = value;
+        if (value) channel.Pause();
+        else channel.UnPause();
+    }
+
+    private static InvalidOperationException NotInitialised() => new("The audio manager is used before AudioManager.Init.");
+}
