@@ -12,7 +12,7 @@ namespace LuckyCard.Core;
 /// A component with handlers calls <see cref="BindEvents"/> from <c>OnEnable</c> and <see cref="UnbindEvents"/>
 /// from <c>OnDisable</c>. Delayed actions are routines of this component and stop when it is destroyed.
 /// </remarks>
-public abstract class ComponentBase : Behaviour
+public abstract partial class ComponentBase : Behaviour
 {
     /// <summary>Registers the handlers that this component's own class marks, with this component as target.</summary>
     /// <exception cref="InvalidOperationException">A marked method is not <c>void (object[] args)</c>; the handlers before it stay bound.</exception>
