@@ -9,12 +9,12 @@ namespace LuckyCard.Core;
 /// </summary>
 public sealed class ProgressBar : Behaviour
 {
+    [TemplateField] public Image bar = null!;
+
     private float _fullWidth;
     private float _fullHeight;
     private float _progress;
     private bool _isSetUp;
-
-    [TemplateField] public Image bar = null!;
 
     /// <summary>0 to 1; a value outside is clamped, and the fill is resized at once.</summary>
     public float Progress

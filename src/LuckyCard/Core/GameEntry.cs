@@ -1,0 +1,26 @@
+using LuckyCard.Game;
+
+namespace LuckyCard.Core;
+
+/// <summary>
+/// The root of the scene "Game": fixes the frame rate, records the screen size in <see cref="GameModel"/> and
+/// starts the audio manager, which plays the music unless it is switched off.
+/// </summary>
+public sealed class GameEntry : ComponentBase
+{
+    protected override void Awake()
+    {
+        var runtime = Runtime!;
+        // The loading scene attached this world already; a game scene opened on its own attaches it here.
+        GameServices.Attach(runtime);
+        runtime.Time.TargetFrameRate = 60;
+        var model = GameModel.Instance();
+        if (model.screenWidth == 0f)
+        {
+            var size = Node.Size;
+            model.screenWidth = size.X;
+            model.screenHeight = size.Y;
+        }
+        AudioManager.Init();
+    }
+}

@@ -1,0 +1,41 @@
+using System.Collections;
+using LuckyCard.Engine;
+using LuckyCard.Engine.Assets;
+
+namespace LuckyCard.Core;
+
+public sealed partial class LoadingScene
+{
+    // Past this share of the scene load the engine is activating the scene; the bar is fed no further.
+    private const float SceneFeedLimit = 0.85f;
+
+    /// <summary>Loads the scene "Game" in place of this one and feeds the bar from its progress once a frame.</summary>
+    public void LoadGameScene()
+    {
+        var load = Runtime!.LoadSceneAsync("Game");
+        load.Completed += ReportSceneFailure;
+        StartRoutine(FeedSceneProgress(load));
+    }
+
+    private IEnumerator FeedSceneProgress(SceneLoad load)
+    {
+        float previous = 0f;
+        while (!load.IsDone)
+        {
+            float p = load.Progress;
+            if (p >= SceneFeedLimit) yield break;
+            AddProgress((p - previous) / SceneFeedLimit / sceneCount * (scenePercent / 100f));
+            previous = p;
+            yield return null;
+        }
+    }
+
+    private static void ReportSceneFailure(SceneLoad load)
+    {
+        if (load.Error is null) return;
+        GameServices.Log.Exception(new InvalidOperationException(load.Error), "Start-up stopped while loading the scene \"Game\"");
+    }
+
+    // The tween runner of a world comes into being with its default settings the first time it is asked for.
+    private static void InitTweening(GameRuntime runtime) => _ = runtime.Tweens;
+}

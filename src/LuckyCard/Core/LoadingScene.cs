@@ -1,0 +1,86 @@
+using LuckyCard.Engine.Assets;
+using LuckyCard.Engine.Platform;
+using LuckyCard.Engine.Scene;
+
+namespace LuckyCard.Core;
+
+/// <summary>
+/// Starts a run: switches the log off, fixes portrait, preloads <see cref="PreloadConfig"/> one entry after
+/// another while the bar fills to 90 %, then loads the scene "Game" and feeds the last 10 % from its progress.
+/// </summary>
+/// <remarks>
+/// A preload that fails stops the start-up where it stands: the loading screen stays, and the failure goes to
+/// stderr through the engine's error path, which ignores the log switch when the host asks it to.
+/// </remarks>
+public sealed partial class LoadingScene : Behaviour
+{
+    public readonly int resPercent = 90;
+    public readonly int scenePercent = 10;
+
+    /// <summary>Preload entries counted by <see cref="LoadRes"/>; added to, never reset, so it runs once per loading scene.</summary>
+    public int resCount;
+
+    public readonly int sceneCount = 1;
+
+    [TemplateField] public ProgressBar progressBar = null!;
+
+    protected override void Awake() => GameServices.Attach(Runtime!);
+
+    protected override void Start()
+    {
+        var runtime = Runtime!;
+        runtime.Log.Enabled = false;
+        InitTweening(runtime);
+        runtime.Log.Info($"Loading,{TimeUtils.GetTimestamp()}");
+        progressBar.SetUp();
+        _ = Init();
+        runtime.Screen.Orientation = ScreenOrientation.Portrait;
+    }
+
+    /// <summary>Preloads, then loads the game scene; a preload failure ends it without loading the scene.</summary>
+    public async Task Init()
+    {
+        try
+        {
+            await LoadRes();
+        }
+        catch (ResourceLoadException exception)
+        {
+            Runtime?.Log.Exception(exception, "Start-up stopped while preloading" + (exception.Cause is null ? "" : $" ({exception.Cause})"));
+            return;
+        }
+        LoadGameScene();
+    }
+
+    /// <summary>Puts every preload entry in the resource cache, strictly one after another.</summary>
+    /// <exception cref="ResourceLoadException">An entry failed; the ones after it are not loaded.</exception>
+    public async Task LoadRes()
+    {
+        resCount += PreloadConfig.PreloadTemplates.Count + PreloadConfig.PreloadSprites.Count + PreloadConfig.PreloadAudios.Count;
+        if (resCount == 0) return;
+        float step = 1f / resCount * (resPercent / 100f);
+
+        foreach (var path in PreloadConfig.PreloadTemplates)
+        {
+            await ResLoader.LoadAsync<Template>(path);
+            AddProgress(step);
+        }
+        foreach (var path in PreloadConfig.PreloadSprites)
+        {
+            await ResLoader.LoadAsync<Sprite>(path);
+            AddProgress(step);
+        }
+        foreach (var path in PreloadConfig.PreloadAudios)
+        {
+            await ResLoader.LoadAsync<Engine.Audio.AudioClip>(path);
+            AddProgress(step);
+        }
+    }
+
+    /// <summary>Advances the bar, unless it is already full.</summary>
+    public void AddProgress(float delta)
+    {
+        if (progressBar.Progress == 1f) return;
+        progressBar.Progress += delta;
+    }
+}
