@@ -69,7 +69,10 @@ public sealed class AudioSource : Behaviour
 
     private bool CanSound(string what)
     {
-        if (IsActiveAndEnabled && Device is not null) return true;
+        // While its scene wakes (parents first) a source on an active node may not have been enabled yet; a
+        // scene root that starts the music as it is created must still be heard.
+        bool canRun = IsActiveAndEnabled || (Enabled && !IsDestroyed && Node.ActiveInHierarchy);
+        if (canRun && Device is not null) return true;
         Runtime?.Log.Warning($"{this}: {what} ignored, the source is not active and enabled.");
         return false;
     }
