@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
+using LuckyCard.Core;
 using LuckyCard.Desktop.Audio;
 using LuckyCard.Desktop.Input;
 using LuckyCard.Desktop.Rendering;
@@ -112,6 +113,9 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         if (options.Script is { } script) _script = new ScriptRunner(script, this);
 
         CanvasPlacement.Apply(_runtime, _window.Layout.CanvasSize);
+        // The game's services work in this world; its start-up hook runs before the first scene, as the splash would.
+        GameServices.Attach(_runtime);
+        SkipSplashUtils.BeforeSplashScreen();
         FirstScene.Open(_runtime, options.Scene, _window.Layout.CanvasSize);
         CanvasPlacement.Apply(_runtime, _window.Layout.CanvasSize);
     }
