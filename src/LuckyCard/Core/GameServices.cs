@@ -8,8 +8,9 @@ namespace LuckyCard.Core;
 /// </summary>
 /// <remarks>
 /// The services are process-wide statics, but the engine's log, preferences and asset database belong to a
-/// <see cref="GameRuntime"/>. The first game component of a run (the loading scene, or the game scene root
-/// when that scene is opened on its own) attaches its world here; everything else reads it from here.
+/// <see cref="GameRuntime"/>. The host attaches its world here before the first scene opens; the loading
+/// scene and the game scene root attach theirs as they wake too, so a scene opened on its own (a test, another
+/// host) still finds one. Everything else reads the world from here.
 /// </remarks>
 public static class GameServices
 {
