@@ -44,9 +44,11 @@ public sealed partial class LoadingScene : Behaviour
         {
             await LoadRes();
         }
-        catch (ResourceLoadException exception)
+        catch (Exception exception)
         {
-            Runtime?.Log.Exception(exception, "Start-up stopped while preloading" + (exception.Cause is null ? "" : $" ({exception.Cause})"));
+            // Nobody awaits this task: whatever ends the preloading must be said here, or the screen just stops.
+            string cause = exception is ResourceLoadException { Cause: { } why } ? $" ({why})" : "";
+            GameServices.Log.Exception(exception, "Start-up stopped while preloading" + cause);
             return;
         }
         LoadGameScene();
