@@ -16,4 +16,7 @@ public sealed record GameRuntimeOptions
     public IAudioDevice? Audio { get; init; }
 
     public Logger? Log { get; init; }
+
+    /// <summary>The bridge to the Android runtime; by default the desktop one, whose calls all fail.</summary>
+    public IJavaBridge? JavaBridge { get; init; }
 }

@@ -2,7 +2,9 @@ namespace LuckyCard.Engine.Audio;
 
 /// <summary>
 /// Where audio sources are heard. Each source has one main voice (play, stop, pause, resume, volume, loop)
-/// and any number of overlapping one-shots. Called on the main thread only.
+/// and any number of overlapping one-shots. Stop, Pause and Resume act on the main voice and the source's
+/// one-shots alike (stopping the effect channel silences its effects); SetVolume sets the main voice, and a
+/// one-shot keeps the volume it started with. Called on the main thread only.
 /// </summary>
 public interface IAudioDevice
 {

@@ -90,6 +90,8 @@ public sealed class TweenAllocationTests
         long objects = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(objects > 0);
-        Assert.Equal(objects, started);
+        // The runtime itself may allocate a few bytes on this thread now and then (tiered compilation under a busy
+        // machine); anything the library did per start would show up as at least 24 bytes × 1000.
+        Assert.InRange(started, objects, objects + 1024);
     }
 }

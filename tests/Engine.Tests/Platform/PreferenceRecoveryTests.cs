@@ -1,0 +1,117 @@
+using LuckyCard.Engine.Platform;
+
+namespace LuckyCard.Engine.Tests.PlatformTests;
+
+public sealed class PreferenceRecoveryTests : IDisposable
+{
+    private const string GoodBackup = """{ "GoldKey": { "int": 100 }, "BgmSwitch": { "string": "True" } }""";
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("luckycard-prefs-").FullName;
+    private readonly List<string> _warnings = [];
+    private readonly Logger _log = new(TextWriter.Null);
+
+    public PreferenceRecoveryTests() => _log.LineLogged += (level, message) =>
+    {
+        if (level == LogLevel.Warning) _warnings.Add(message);
+    };
+
+    private string PrefsPath => Path.Combine(_folder, "prefs.json");
+
+    private string BackupPath => PrefsPath + ".bak";
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    public static TheoryData<string> CorruptFiles =>
+    [
+        "",
+        "\0\0\0\0",
+        """{ "GoldKey": { "int": 25""",
+        "[1, 2]",
+        """{ "GoldKey": 250 }""",
+        """{ "GoldKey": { "int": "250" } }""",
+        """{ "GoldKey": { "int": 2.5 } }""",
+        """{ "GoldKey": { "bool": true } }""",
+        """{ "GoldKey": { "int": 1, "float": 2 } }""",
+        """{ "GoldKey": { } }""",
+    ];
+
+    [Theory]
+    [MemberData(nameof(CorruptFiles))]
+    public void ACorruptFileIsMovedAsideAndTheBackupServesWithAWarning(string corrupt)
+    {
+        File.WriteAllText(PrefsPath, corrupt);
+        File.WriteAllText(BackupPath, GoodBackup);
+
+        var store = PreferenceStore.Open(PrefsPath, _log);
+
+        Assert.Equal(100, store.GetInt("GoldKey"));
+        Assert.Equal("True", store.GetString("BgmSwitch"));
+        string warning = Assert.Single(_warnings);
+        Assert.Contains(PrefsPath, warning);
+        Assert.Contains("backup", warning);
+        Assert.Equal(corrupt, File.ReadAllText(MovedAside(PrefsPath)));
+
+        // The next flush writes a good file again, and the backup still holds the old values.
+        Assert.True(store.IsDirty);
+        Assert.True(store.Flush());
+        Assert.Equal(100, PreferenceStore.Open(PrefsPath, _log).GetInt("GoldKey"));
+        Assert.Equal(GoodBackup, File.ReadAllText(BackupPath));
+        Assert.Single(_warnings);
+    }
+
+    [Fact]
+    public void ACorruptFileWithoutABackupGivesAnEmptyStoreAndKeepsTheDamagedBytes()
+    {
+        File.WriteAllText(PrefsPath, "{ \"GoldKey\": { \"int\": 25");
+
+        var store = PreferenceStore.Open(PrefsPath, _log);
+
+        Assert.Equal(0, store.Count);
+        Assert.False(store.IsDirty);
+        Assert.Contains("no backup", Assert.Single(_warnings));
+        Assert.Equal("{ \"GoldKey\": { \"int\": 25", File.ReadAllText(MovedAside(PrefsPath)));
+
+        store.SetInt("GoldKey", 7);
+        store.Save();
+        Assert.Equal(7, PreferenceStore.Open(PrefsPath, _log).GetInt("GoldKey"));
+    }
+
+    [Fact]
+    public void WhenTheBackupIsCorruptTooBothAreMovedAsideAndTheStoreStartsEmpty()
+    {
+        File.WriteAllText(PrefsPath, "garbage");
+        File.WriteAllText(BackupPath, "more garbage");
+
+        var store = PreferenceStore.Open(PrefsPath, _log);
+
+        Assert.Equal(0, store.Count);
+        Assert.Contains("backup is unreadable too", Assert.Single(_warnings));
+        Assert.Equal("garbage", File.ReadAllText(MovedAside(PrefsPath)));
+        Assert.Equal("more garbage", File.ReadAllText(MovedAside(BackupPath)));
+    }
+
+    [Fact]
+    public void AMissingFileWithABackupIsRestoredFromIt()
+    {
+        File.WriteAllText(BackupPath, GoodBackup);
+
+        var store = PreferenceStore.Open(PrefsPath, _log);
+
+        Assert.Equal(100, store.GetInt("GoldKey"));
+        Assert.Contains("missing", Assert.Single(_warnings));
+        Assert.True(store.IsDirty);
+    }
+
+    [Fact]
+    public void AMissingFileWithoutABackupIsAQuietEmptyStore()
+    {
+        var store = PreferenceStore.Open(PrefsPath, _log);
+
+        Assert.Equal(0, store.Count);
+        Assert.Empty(_warnings);
+        Assert.False(File.Exists(PrefsPath));
+    }
+
+    private string MovedAside(string path) =>
+        Assert.Single(Directory.GetFiles(_folder, Path.GetFileName(path) + ".corrupt-*"));
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using LuckyCard.Engine.Scene;
+using LuckyCard.Engine.Ui;
+
+namespace LuckyCard.Testing;
+
+/// <summary>
+/// Pointer input as the desktop host gives it: points in canvas coordinates, which are world coordinates
+/// (design pixels, y up, the canvas's bottom-left corner at the origin). Input is queued and reaches the
+/// handlers in the input phase of the next <see cref="Step"/>, so a click needs one step to land.
+/// </summary>
+public sealed partial class HeadlessGame
+{
+    public void PointerDown(Vector2 canvasPoint) => Runtime.Pointer.Enqueue(PointerAction.Down, canvasPoint);
+
+    public void PointerUp(Vector2 canvasPoint) => Runtime.Pointer.Enqueue(PointerAction.Up, canvasPoint);
+
+    public void PointerMove(Vector2 canvasPoint) => Runtime.Pointer.Enqueue(PointerAction.Move, canvasPoint);
+
+    /// <summary>The pointer leaves the window: what it was over is exited, a press stays held.</summary>
+    public void PointerLeave() => Runtime.Pointer.Enqueue(PointerAction.Leave, Runtime.Pointer.Position ?? Vector2.Zero);
+
+    /// <summary>A press and a release at one point within one frame, as a quick tap.</summary>
+    public void Click(Vector2 canvasPoint) => Runtime.Pointer.Click(canvasPoint);
+
+    /// <summary>A tap on the centre of <paramref name="node"/>'s rectangle, wherever rotation and scale put it.</summary>
+    public void Click(Node node) => Click(CentreOf(node));
+
+    public static Vector2 CentreOf(Node node)
+    {
+        var (min, size) = node.LocalRect;
+        var world = node.TransformPoint(new Vector3(min + size / 2f, 0f));
+        return new Vector2(world.X, world.Y);
+    }
+
+    // The desktop host keeps every "Canvas" root sized to the canvas with its bottom-left corner at the world
+    // origin; doing the same here makes the points tests click the points a player would.
+    private void PlaceCanvases()
+    {
+        foreach (var root in Runtime.Roots)
+        {
+            if (root.Name != "Canvas" || root.IsDestroyed) continue;
+            if (root.SizeDelta != CanvasSize) root.SizeDelta = CanvasSize;
+            var position = root.Pivot * CanvasSize;
+            if (root.AnchoredPosition != position) root.AnchoredPosition = position;
+        }
+    }
+}
