@@ -110,6 +110,26 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
     }
 
     [Fact]
+    public void WithASoundDeviceTheClicksPlayThroughItAndNothingIsSaidAboutSound()
+    {
+        var environment = display.Require();
+        // An ALSA device that accepts sound and plays it nowhere, found through the home folder's .asoundrc.
+        string home = Path.Combine(_folder, "home");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        string script = Path.Combine(_folder, "clicks.txt");
+        File.WriteAllText(script, "wait 3f\nclick-node Canvas/Button\nwait 2f\nclick-node Canvas/Button\nwait 10f\nquit\n");
+
+        var (code, stdout, stderr) = GameProcess.Run([.. CheckScene, "--script", script],
+            new Dictionary<string, string>(environment) { ["HOME"] = home }, removeVariables: ["PULSE_SERVER"]);
+
+        Assert.True(code == 0, $"exit code {code}; stderr: {stderr}");
+        if (stderr.Contains("no sound device")) Assert.Skip("ALSA's null device did not open: install the libasound2 package");
+        Assert.Contains("input-check: click 2", stdout);
+        Assert.DoesNotContain("sound", stderr, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
     public void AWideWindowWidensTheCanvasAndKeepsTheButtonInTheMiddle()
     {
         var environment = display.Require();

@@ -35,6 +35,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
     private ScriptRunner? _script;
     private volatile bool _quitRequested;
     private bool _toggleFullScreen;
+    private bool _orientationChanged;
     private int _exitCode;
 
     public int Run()
@@ -52,7 +53,13 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
                 _toggleFullScreen = false;
                 GameWindow.ToggleFullScreen();
             }
-            if (window.RefreshLayout()) _input!.Layout = window.Layout;
+            bool resized = window.RefreshLayout();
+            if (resized || _orientationChanged)
+            {
+                _orientationChanged = false;
+                _input!.Layout = window.Layout;
+                window.KeepOrientation(runtime.Screen);
+            }
             CanvasPlacement.Apply(runtime, window.Layout.CanvasSize);
 
             long frameStart = Stopwatch.GetTimestamp();
@@ -61,7 +68,6 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
             _script?.Tick(delta);
 
             runtime.Step((float)delta);
-            _audio?.Update();
             long stepped = Stopwatch.GetTimestamp();
             // Between the frame's long stretches too, so no gap between polls is as long as a short click.
             _input!.Poll();
@@ -111,6 +117,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         _renderer = new SceneRenderer(_atlas, _textures, _shaders, _batch, new LabelDrawer(_fonts, _batch));
         _input = new InputPump(_runtime.Pointer, OnKey) { Layout = _window.Layout };
         if (options.Script is { } script) _script = new ScriptRunner(script, this);
+        _runtime.Screen.OrientationChanged += _ => _orientationChanged = true;
 
         CanvasPlacement.Apply(_runtime, _window.Layout.CanvasSize);
         // The game's services work in this world; its start-up hook runs before the first scene, as the splash would.
@@ -166,6 +173,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
     private void PollWhileWaiting()
     {
         _input!.Poll();
+        // The world updates the device once a frame; music streams also refill here between frames.
         _audio?.Update();
     }
 

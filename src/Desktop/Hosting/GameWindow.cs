@@ -1,3 +1,4 @@
+using LuckyCard.Engine.Platform;
 using Raylib_cs;
 
 namespace LuckyCard.Desktop.Hosting;
@@ -50,6 +51,15 @@ internal sealed class GameWindow : IDisposable
     }
 
     public static void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>Gives the window the shape the game's orientation asks for (portrait: taller than wide), unless it fills the screen.</summary>
+    public void KeepOrientation(Screen screen)
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen()) return;
+        int width = (int)Layout.WindowSize.X, height = (int)Layout.WindowSize.Y;
+        var (fitWidth, fitHeight) = screen.Fit(width, height);
+        if (fitWidth != width || fitHeight != height) Raylib.SetWindowSize(fitWidth, fitHeight);
+    }
 
     public void Dispose() => Raylib.CloseWindow();
 }

@@ -8,7 +8,8 @@ namespace LuckyCard.Desktop.Input;
 /// </summary>
 internal sealed class FramePacer
 {
-    private static readonly long SleepThreshold = Stopwatch.Frequency * 3 / 2000; // 1.5 ms
+    // A one-millisecond sleep takes up to about 1.1 ms; below that, yield instead so the frame starts on time.
+    private static readonly long SleepThreshold = Stopwatch.Frequency * 12 / 10_000; // 1.2 ms
     private long _deadline;
 
     public void WaitForNextFrame(int targetFrameRate, Action poll)

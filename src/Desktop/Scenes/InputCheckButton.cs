@@ -1,4 +1,5 @@
 using LuckyCard.Engine;
+using LuckyCard.Engine.Audio;
 using LuckyCard.Engine.Scene;
 using LuckyCard.Engine.Ui;
 
@@ -16,6 +17,10 @@ internal sealed class InputCheckButton : Behaviour, IPointerDownHandler, IPointe
     /// <summary>Frames after which the host has uploaded what it draws and compiled its hot paths.</summary>
     public const int WarmFrames = 60;
 
+    // A 40 ms blip, so the check also goes through the sound device when there is one.
+    private static readonly AudioClip Tick = new(1, 22050,
+        [.. Enumerable.Range(0, 882).Select(i => (short)(9000 * Math.Exp(-i / 150.0) * Math.Sin(i * 2 * Math.PI * 1500 / 22050)))]);
+
     private int _clicks;
     private int _frames;
 
@@ -30,6 +35,7 @@ internal sealed class InputCheckButton : Behaviour, IPointerDownHandler, IPointe
         _clicks++;
         Say($"click {_clicks}");
         Node.GetComponent<Image>()!.Color = Clicked;
+        Node.GetComponent<AudioSource>()?.PlayOneShot(Tick);
         if (Caption is not null) Caption.Text = $"Tapped {_clicks} ×";
     }
 

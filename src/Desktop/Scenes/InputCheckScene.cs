@@ -1,4 +1,5 @@
 using System.Numerics;
+using LuckyCard.Engine.Audio;
 using LuckyCard.Engine.Scene;
 using LuckyCard.Engine.Ui;
 
@@ -6,8 +7,8 @@ namespace LuckyCard.Desktop.Scenes;
 
 /// <summary>
 /// "@input-check": a dark background with one button in the middle of the canvas (orange, green once
-/// clicked), and above and below it one of each kind of drawing: text with the × sign, a rotated 9-slice
-/// frame, a grey-material image, a half-faded group, a clip wipe and a line.
+/// clicked, with a blip on the sound device), and above and below it one of each kind of drawing: text
+/// with the × sign, a rotated 9-slice frame, a grey-material image, a half-faded group, a clip wipe and a line.
 /// </summary>
 internal static class InputCheckScene
 {
@@ -25,6 +26,7 @@ internal static class InputCheckScene
         var button = SceneKit.Child(canvas, "Button", new Vector2(0.5f, 0.5f), new Vector2(500, 220));
         SceneKit.Paint(button, "#E8A33D");
         var caption = SceneKit.Child(button, "Caption", new Vector2(0.5f, 0.5f), new Vector2(480, 200));
+        button.AddComponent<AudioSource>();
         var check = button.AddComponent<InputCheckButton>();
         check.Caption = SceneKit.Write(caption, "Tap me", 72, "#1E2A3A");
         caption.AddComponent<Image>().Color = Color.Clear; // the caption is part of the button's target
