@@ -119,9 +119,24 @@ public sealed partial class GameRuntime
         }
         catch (Exception exception)
         {
-            Log.Exception(exception, $"{owner}.{what}");
+            Report(owner, what, exception);
         }
     }
+
+    /// <summary>As <see cref="Guard(object, string, Action)"/>, for calls made every frame: a static lambda and its state allocate nothing.</summary>
+    internal void Guard<TState>(object owner, string what, Action<TState> call, TState state)
+    {
+        try
+        {
+            call(state);
+        }
+        catch (Exception exception)
+        {
+            Report(owner, what, exception);
+        }
+    }
+
+    internal void Report(object owner, string what, Exception exception) => Log.Exception(exception, $"{owner}.{what}");
 
     internal void AddRootInternal(Node node)
     {
@@ -172,7 +187,7 @@ public sealed partial class GameRuntime
         {
             var behaviour = _updaters[i];
             if (behaviour is null || !behaviour.HasStarted || !behaviour.IsActiveAndEnabled) continue;
-            Guard(behaviour, "Update", behaviour.CallUpdate);
+            Guard(behaviour, "Update", static b => b.CallUpdate(), behaviour);
         }
         if (_updatersDirty)
         {

@@ -96,7 +96,9 @@ public sealed class NullAudioDevice : IAudioDevice
         foreach (var channel in _channels.Values)
         {
             if (channel.Main is { } main && !main.Advance(elapsed)) channel.Main = null;
-            channel.OneShots.RemoveAll(shot => !shot.Advance(elapsed));
+            var shots = channel.OneShots;
+            for (int i = shots.Count - 1; i >= 0; i--)
+                if (!shots[i].Advance(elapsed)) shots.RemoveAt(i);
         }
     }
 

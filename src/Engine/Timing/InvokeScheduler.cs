@@ -45,7 +45,7 @@ public sealed class InvokeScheduler
             if (now < invoke.DueAt) continue;
             if (invoke.RepeatRate > 0f) invoke.DueAt += invoke.RepeatRate;
             else invoke.Cancelled = true;
-            _runtime.Guard(invoke.Owner, invoke.MethodName, () => CallUnwrapped(invoke));
+            _runtime.Guard(invoke.Owner, invoke.MethodName, static i => CallUnwrapped(i), invoke);
         }
         _pending.RemoveAll(p => p.Cancelled);
     }

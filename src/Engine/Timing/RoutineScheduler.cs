@@ -17,9 +17,7 @@ public sealed class RoutineScheduler
     public Routine Start(Behaviour owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);
-        bool waiting = false;
-        _runtime.Guard(owner, "routine", () => waiting = routine.Step(_runtime.Time));
-        if (waiting) _routines.Add(routine);
+        if (StepGuarded(routine)) _routines.Add(routine);
         else routine.Cancel();
         return routine;
     }
@@ -39,10 +37,22 @@ public sealed class RoutineScheduler
             var routine = _routines[i];
             if (routine.IsFinished || routine.Owner.IsDestroyed) { routine.Cancel(); continue; }
             if (time.FrameCount < routine.ResumeFrame || time.Time < routine.ResumeAt) continue;
-            bool waiting = false;
-            _runtime.Guard(routine.Owner, "routine", () => waiting = routine.Step(time));
-            if (!waiting) routine.Cancel();
+            if (!StepGuarded(routine)) routine.Cancel();
         }
         _routines.RemoveAll(r => r.IsFinished);
+    }
+
+    /// <summary>Steps a routine; one that throws is logged and ends.</summary>
+    private bool StepGuarded(Routine routine)
+    {
+        try
+        {
+            return routine.Step(_runtime.Time);
+        }
+        catch (Exception exception)
+        {
+            _runtime.Report(routine.Owner, "routine", exception);
+            return false;
+        }
     }
 }
