@@ -51,6 +51,8 @@ public sealed partial class GameRuntime
     public Node AddRoot(Node node)
     {
         if (node.Parent is not null) throw new InvalidOperationException($"'{node.Name}' has a parent; detach it first.");
+        if (node.IsDestroyed) throw new InvalidOperationException($"Node '{node.Name}' has been destroyed.");
+        node.CheckCanJoin(this, "into this world");
         if (node.Runtime == this && _roots.Contains(node)) return node;
         bool wasActive = node.ActiveInHierarchy;
         node.JoinRuntime(this);

@@ -73,6 +73,9 @@ public sealed partial class Node
         if (parent == Parent) return;
         if (parent is not null && (parent == this || parent.IsDescendantOf(this)))
             throw new InvalidOperationException($"Cannot parent '{Name}' under its own descendant '{parent.Name}'.");
+        if (IsDestroyed) throw new InvalidOperationException($"Node '{Name}' has been destroyed.");
+        if (parent is not null) CheckCanJoin(parent.Runtime, $"under '{parent.Name}'");
+        if (parent is { IsDestroyed: true }) throw new InvalidOperationException($"Cannot parent '{Name}' under '{parent.Name}': it has been destroyed.");
 
         var world = worldPositionStays ? CaptureWorldPose() : default;
         bool wasActive = ActiveInHierarchy;
@@ -144,6 +147,18 @@ public sealed partial class Node
     }
 
     public override string ToString() => Name;
+
+    /// <summary>Refuses a move that would take this node out of its world, or into another one.</summary>
+    /// <remarks>
+    /// Its components' updates, starts, routines, invokes, tweens and sounds are all held by its world; a move
+    /// would leave them running there. Instantiate a copy in the other place instead.
+    /// </remarks>
+    internal void CheckCanJoin(GameRuntime? target, string where)
+    {
+        if (Runtime is null || Runtime == target) return;
+        string what = target is null ? "a node outside any world" : "a node of another world";
+        throw new InvalidOperationException($"Cannot move '{Name}' {where}, {what}: a node stays in its world.");
+    }
 
     internal void JoinRuntime(GameRuntime runtime)
     {
