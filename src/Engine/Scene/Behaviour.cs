@@ -127,6 +127,8 @@ public class Behaviour : Component
 
     internal override void TearDown()
     {
+        // A component added to a node while the node was being disabled for destruction is still enabled here.
+        DisableForDestroy();
         var runtime = Runtime;
         runtime?.Routines.CancelAll(this);
         runtime?.Invokes.Cancel(this, null);

@@ -40,11 +40,14 @@ internal static class Lifecycle
         if (!component.Node.IsDestroyed) component.Node.RemoveComponentInternal(component);
     }
 
+    // By index, so that a component or child added by an OnDisable here is disabled in this same pass.
     private static void DisableSubtree(Node node)
     {
-        foreach (var component in node.Components.ToArray())
-            if (component is Behaviour behaviour) behaviour.DisableForDestroy();
-        foreach (var child in node.Children.ToArray()) DisableSubtree(child);
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour behaviour) behaviour.DisableForDestroy();
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) DisableSubtree(children[i]);
     }
 
     private static void TearDownSubtree(Node node)

@@ -17,12 +17,13 @@ public sealed class LifecycleTests
         public Action<Recorder>? OnAwake { get; set; }
         public Action<Recorder>? OnStart { get; set; }
         public Action<Recorder>? OnUpdate { get; set; }
+        public Action<Recorder>? OnDisabled { get; set; }
 
         protected override void Awake() { Calls.Add(Tag + ".Awake"); OnAwake?.Invoke(this); }
         protected override void OnEnable() => Calls.Add(Tag + ".OnEnable");
         protected override void Start() { Calls.Add(Tag + ".Start"); OnStart?.Invoke(this); }
         protected override void Update() { Calls.Add(Tag + ".Update"); OnUpdate?.Invoke(this); }
-        protected override void OnDisable() => Calls.Add(Tag + ".OnDisable");
+        protected override void OnDisable() { Calls.Add(Tag + ".OnDisable"); OnDisabled?.Invoke(this); }
         protected override void OnDestroy() => Calls.Add(Tag + ".OnDestroy");
     }
 
@@ -162,5 +163,19 @@ public sealed class LifecycleTests
         a.Detach();
         Assert.Equal(0, root.ChildCount);
         Assert.Contains(a, _runtime.Roots);
+    }
+
+    [Fact]
+    public void AComponentAddedWhileItsNodeIsBeingDestroyedIsDisabledBeforeItIsDestroyed()
+    {
+        var node = _runtime.AddRoot(new Node("n"));
+        Recorder? late = null;
+        Add(node, "a").OnDisabled = self => late ??= Add(self.Node, "late");
+        node.Destroy();
+
+        _runtime.Step(0.1f);
+
+        Assert.Equal(["a.Awake", "a.OnEnable", "a.Start", "a.Update", "a.OnDisable", "late.Awake", "late.OnEnable", "late.OnDisable", "a.OnDestroy", "late.OnDestroy"], _calls);
+        Assert.False(late!.IsActiveAndEnabled);
     }
 }
