@@ -113,21 +113,18 @@ public sealed partial class GameRuntime
     }
 
     /// <summary>Calls a hook and logs what it throws, so one failing component does not stop the frame.</summary>
-    internal void Guard(object owner, string what, Action call)
-    {
-        try
-        {
-            call();
-        }
-        catch (Exception exception)
-        {
-            Report(owner, what, exception);
-        }
-    }
+    internal void Guard(object owner, string what, Action call) => Guard(owner, what, static c => c(), call);
 
-    /// <summary>As <see cref="Guard(object, string, Action)"/>, for calls made every frame: a static lambda and its state allocate nothing.</summary>
+    /// <summary>
+    /// As <see cref="Guard(object, string, Action)"/>, for calls made every frame: a static lambda and its state
+    /// allocate nothing. The call runs on this world's context even when the host wakes a scene outside
+    /// <see cref="Step"/>, so that an <c>async</c> hook resumes in a frame, never on the thread pool.
+    /// </summary>
     internal void Guard<TState>(object owner, string what, Action<TState> call, TState state)
     {
+        var previous = SynchronizationContext.Current;
+        bool outside = previous != MainThread;
+        if (outside) SynchronizationContext.SetSynchronizationContext(MainThread);
         try
         {
             call(state);
@@ -135,6 +132,10 @@ public sealed partial class GameRuntime
         catch (Exception exception)
         {
             Report(owner, what, exception);
+        }
+        finally
+        {
+            if (outside) SynchronizationContext.SetSynchronizationContext(previous);
         }
     }
 
