@@ -89,7 +89,7 @@ public sealed partial class GameRuntime
             MainThread.Drain();
             RunDestroys();
             RunEndOfFrame();
-            FrameEnded?.Invoke();
+            if (FrameEnded is { } frameEnded) Guard(this, nameof(FrameEnded), static handlers => handlers(), frameEnded);
         }
         finally
         {
