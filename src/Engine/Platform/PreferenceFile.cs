@@ -42,7 +42,15 @@ internal static class PreferenceFile
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
             var values = new Dictionary<string, object>(StringComparer.Ordinal);
-            foreach (var entry in root.EnumerateObject()) values[entry.Name] = ReadValue(entry);
+            try
+            {
+                foreach (var entry in root.EnumerateObject()) values[entry.Name] = ReadValue(entry);
+            }
+            catch (InvalidOperationException exception)
+            {
+                // JSON parsing does not check the UTF-8 inside names and texts; turning them into strings does.
+                throw new FormatException($"it holds text that is not valid UTF-8 ({exception.Message})", exception);
+            }
             return values;
         }
     }

@@ -35,11 +35,28 @@ public sealed class PreferenceRecoveryTests : IDisposable
         """{ "GoldKey": { } }""",
     ];
 
+    // Valid JSON whose bytes are not UTF-8: in a text and in a key.
+    public static TheoryData<byte[]> CorruptBytes => new()
+    {
+        WithByte("{ \"BgmSwitch\": { \"string\": \"x", 0xFF, "\" } }"),
+        WithByte("{ \"Gold", 0xC3, "\": { \"int\": 1 } }"),
+    };
+
+    private static byte[] WithByte(string before, byte bad, string after) =>
+        [.. System.Text.Encoding.UTF8.GetBytes(before), bad, .. System.Text.Encoding.UTF8.GetBytes(after)];
+
     [Theory]
     [MemberData(nameof(CorruptFiles))]
-    public void ACorruptFileIsMovedAsideAndTheBackupServesWithAWarning(string corrupt)
+    public void ACorruptFileIsMovedAsideAndTheBackupServesWithAWarning(string corrupt) =>
+        RecoversFromTheBackup(System.Text.Encoding.UTF8.GetBytes(corrupt));
+
+    [Theory]
+    [MemberData(nameof(CorruptBytes))]
+    public void AFileThatIsNotUtf8IsCorruptToo(byte[] corrupt) => RecoversFromTheBackup(corrupt);
+
+    private void RecoversFromTheBackup(byte[] corrupt)
     {
-        File.WriteAllText(PrefsPath, corrupt);
+        File.WriteAllBytes(PrefsPath, corrupt);
         File.WriteAllText(BackupPath, GoodBackup);
 
         var store = PreferenceStore.Open(PrefsPath, _log);
@@ -49,7 +66,7 @@ public sealed class PreferenceRecoveryTests : IDisposable
         string warning = Assert.Single(_warnings);
         Assert.Contains(PrefsPath, warning);
         Assert.Contains("backup", warning);
-        Assert.Equal(corrupt, File.ReadAllText(MovedAside(PrefsPath)));
+        Assert.Equal(corrupt, File.ReadAllBytes(MovedAside(PrefsPath)));
 
         // The next flush writes a good file again, and the backup still holds the old values.
         Assert.True(store.IsDirty);
