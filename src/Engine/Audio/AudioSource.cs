@@ -62,7 +62,12 @@ public sealed class AudioSource : Behaviour
 
     protected override void OnDisable() => _device?.Stop(this);
 
-    protected override void OnDestroy() => _device?.Release(this);
+    // Not in OnDestroy, which only a woken source gets: setting the volume of one that never woke reaches the device too.
+    internal override void TearDown()
+    {
+        base.TearDown();
+        _device?.Release(this);
+    }
 
     // The device is taken once, so that the source releases itself from the device it played on.
     private IAudioDevice? Device => _device ??= Runtime?.Audio;

@@ -133,4 +133,19 @@ public sealed class AudioSourceTests : IDisposable
         Assert.False(Device.Knows(_source));
         Assert.IsType<AudioEvent.Released>(Device.Events[^1]);
     }
+
+    [Fact]
+    public void ASourceThatNeverWokeIsReleasedFromTheDeviceToo()
+    {
+        var hidden = _game.AddNode("hidden");
+        hidden.SetActive(false);
+        var source = hidden.AddComponent<AudioSource>();
+        source.Volume = 0.5f;
+        hidden.Destroy();
+
+        _game.Step();
+
+        Assert.False(Device.Knows(source));
+        Assert.Single(Device.Events, e => e is AudioEvent.Released released && released.Source == source);
+    }
 }
