@@ -110,6 +110,20 @@ public sealed class LoadingSceneTests : IDisposable
     }
 
     [Fact]
+    public void ALoadingSceneDestroyedWhilePreloadingNeverLoadsTheGameScene()
+    {
+        var (loading, bar, _) = Start();
+        _fixture!.StepUntil(() => ResLoader.CachedCount >= 2);
+
+        loading.Node.Destroy();
+        bar.Node.Destroy();
+
+        // A whole preload takes well under a second here; the start-up must be over for good instead.
+        Assert.Throws<TimeoutException>(() => _fixture.StepUntil(() => GameSceneIsUp() || ResLoader.CachedCount == 13, seconds: 1));
+        Assert.DoesNotContain(Game.LogEntries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void TheBarClampsAndAFullBarIgnoresFurtherAdvances()
     {
         var (loading, bar, fill) = Start();
