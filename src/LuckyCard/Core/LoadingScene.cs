@@ -34,7 +34,6 @@ public sealed partial class LoadingScene : Behaviour
         runtime.Log.Enabled = false;
         InitTweening(runtime);
         runtime.Log.Info($"Loading,{TimeUtils.GetTimestamp()}");
-        progressBar.SetUp();
         _ = Init();
         runtime.Screen.Orientation = ScreenOrientation.Portrait;
     }

@@ -140,4 +140,17 @@ public sealed class LoadingSceneTests : IDisposable
         loading.AddProgress(0.2f);
         Assert.Equal(1f, bar.Progress);
     }
+
+    [Fact]
+    public void ABarAdvancedBeforeItsFirstFrameStillKnowsItsFullWidth()
+    {
+        var (loading, bar, fill) = Start();
+
+        loading.AddProgress(0.5f);
+        Game.Step();
+
+        Assert.Equal((0.5f, 450f), (bar.Progress, fill.Node.Size.X));
+        bar.Progress = 1f;
+        Assert.Equal(900f, fill.Node.Size.X);
+    }
 }
