@@ -158,4 +158,18 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
         Assert.Single(stderr.Split('\n'), line => line.Contains("NoSuchScene"));
         Assert.True(File.Exists(shot));
     }
+
+    [Fact]
+    public void AFontFileThatIsNotAFontFallsBackToTheBuiltInFontAndSaysSoOnce()
+    {
+        var environment = display.Require();
+        string font = Path.Combine(_folder, "noise.ttf"), shot = Path.Combine(_folder, "noise.png");
+        File.WriteAllBytes(font, [.. Enumerable.Range(0, 4096).Select(i => (byte)(i * 7919 >> 3))]);
+
+        var (code, _, stderr) = GameProcess.Run([.. CheckScene, "--font", font, "--screenshot", shot, "--quit-after", "0.5"], environment);
+
+        Assert.True(code == 0, $"exit code {code}; stderr: {stderr}");
+        Assert.Single(stderr.Split('\n'), line => line.Contains($"cannot use the font '{font}'"));
+        Assert.True(File.Exists(shot));
+    }
 }

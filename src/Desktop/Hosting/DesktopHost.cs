@@ -119,7 +119,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         _atlas = new TextureAtlas();
         _textures = new GpuTextures(_atlas, log);
         _shaders = new ShaderLibrary(Path.Combine(assets, "Shaders"), log);
-        _fonts = FontSetup.Create(options.FontPath, _atlas, log);
+        _fonts = FontSetup.Create(options.FontPath, _atlas);
         _batch = new CanvasBatch(_textures);
         _renderer = new SceneRenderer(_atlas, _textures, _shaders, _batch, new LabelDrawer(_fonts, _batch));
         _input = new InputPump(_runtime.Pointer, OnKey) { Layout = _window.Layout };
