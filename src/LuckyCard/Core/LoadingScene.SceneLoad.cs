@@ -1,5 +1,4 @@
 using System.Collections;
-using LuckyCard.Engine;
 using LuckyCard.Engine.Assets;
 
 namespace LuckyCard.Core;
@@ -35,7 +34,4 @@ public sealed partial class LoadingScene
         if (load.Error is null) return;
         GameServices.Log.Exception(new InvalidOperationException(load.Error), "Start-up stopped while loading the scene \"Game\"");
     }
-
-    // The tween runner of a world comes into being with its default settings the first time it is asked for.
-    private static void InitTweening(GameRuntime runtime) => _ = runtime.Tweens;
 }

@@ -1,4 +1,6 @@
+using LuckyCard.Engine;
 using LuckyCard.Engine.Assets;
+using LuckyCard.Engine.Audio;
 using LuckyCard.Engine.Platform;
 using LuckyCard.Engine.Scene;
 
@@ -32,7 +34,6 @@ public sealed partial class LoadingScene : Behaviour
         runtime.Log.Enabled = false;
         InitTweening(runtime);
         runtime.Log.Info($"Loading,{TimeUtils.GetTimestamp()}");
-        progressBar.SetUp();
         _ = Init();
         runtime.Screen.Orientation = ScreenOrientation.Portrait;
     }
@@ -51,10 +52,11 @@ public sealed partial class LoadingScene : Behaviour
             GameServices.Log.Exception(exception, "Start-up stopped while preloading" + cause);
             return;
         }
-        LoadGameScene();
+        if (!IsDestroyed) LoadGameScene();
     }
 
     /// <summary>Puts every preload entry in the resource cache, strictly one after another.</summary>
+    /// <remarks>A loading screen that goes away meanwhile (another scene replaced it) ends the start-up after the load in flight.</remarks>
     /// <exception cref="ResourceLoadException">An entry failed; the ones after it are not loaded.</exception>
     public async Task LoadRes()
     {
@@ -62,19 +64,10 @@ public sealed partial class LoadingScene : Behaviour
         if (resCount == 0) return;
         float step = 1f / resCount * (resPercent / 100f);
 
-        foreach (var path in PreloadConfig.PreloadTemplates)
+        foreach (var (kind, path) in PreloadEntries())
         {
-            await ResLoader.LoadAsync<Template>(path);
-            AddProgress(step);
-        }
-        foreach (var path in PreloadConfig.PreloadSprites)
-        {
-            await ResLoader.LoadAsync<Sprite>(path);
-            AddProgress(step);
-        }
-        foreach (var path in PreloadConfig.PreloadAudios)
-        {
-            await ResLoader.LoadAsync<Engine.Audio.AudioClip>(path);
+            await ResLoader.LoadAsync(kind, path);
+            if (IsDestroyed) return;
             AddProgress(step);
         }
     }
@@ -85,4 +78,14 @@ public sealed partial class LoadingScene : Behaviour
         if (progressBar.Progress == 1f) return;
         progressBar.Progress += delta;
     }
+
+    private static IEnumerable<(Type Kind, string Path)> PreloadEntries() =>
+    [
+        .. PreloadConfig.PreloadTemplates.Select(path => (typeof(Template), path)),
+        .. PreloadConfig.PreloadSprites.Select(path => (typeof(Sprite), path)),
+        .. PreloadConfig.PreloadAudios.Select(path => (typeof(AudioClip), path)),
+    ];
+
+    // The tween runner of a world comes into being with its default settings the first time it is asked for.
+    private static void InitTweening(GameRuntime runtime) => _ = runtime.Tweens;
 }

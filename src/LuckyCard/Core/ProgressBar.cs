@@ -22,22 +22,27 @@ public sealed class ProgressBar : Behaviour
         get => _progress;
         set
         {
-            _progress = Math.Clamp(value, 0f, 1f);
-            bar.Node.Size = new(_progress * _fullWidth, _fullHeight);
+            SetUp();
+            Show(value);
         }
     }
 
     protected override void Start() => SetUp();
 
-    /// <summary>Records the fill's laid-out size as the full size and empties the bar; only the first call counts.</summary>
-    /// <remarks>The loading scene calls it too before it starts loading, so a load that completes at once cannot advance a bar that has not measured itself.</remarks>
-    internal void SetUp()
+    // Measured before the fill first changes, whoever changes it first: a fill already shrunk would give a wrong full size.
+    private void SetUp()
     {
         if (_isSetUp) return;
         _isSetUp = true;
         var size = bar.Node.Size;
         _fullWidth = size.X;
         _fullHeight = size.Y;
-        Progress = 0f;
+        Show(0f);
+    }
+
+    private void Show(float value)
+    {
+        _progress = Math.Clamp(value, 0f, 1f);
+        bar.Node.Size = new(_progress * _fullWidth, _fullHeight);
     }
 }

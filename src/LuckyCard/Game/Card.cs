@@ -3,7 +3,7 @@ using LuckyCard.Util;
 
 namespace LuckyCard.Game;
 
-/// <summary>The card on the table: draws its face, flies to its slot, floats, flips and pays its reward.</summary>
+/// <summary>The card of the template "Prefabs/Entity/Card", on the table.</summary>
 public class Card : ComponentBase
 {
     /// <summary>

@@ -16,12 +16,3 @@ public enum UIButtonEvent
     /// <summary>The pointer has been held down for <see cref="UIButton.longPressTime"/>.</summary>
     PRESS = 5,
 }
-
-/// <summary>The feedback of a press.</summary>
-public enum BtnTransition
-{
-    NONE = 0,
-
-    /// <summary>Shrinks to 0.8 while pressed, back to 1 on release.</summary>
-    SCALE = 1,
-}

@@ -114,6 +114,7 @@ public sealed class ComponentBaseTests
         component.DelayCall(() => runs++, seconds);
         Assert.Equal(0, runs);
         _runtime.Step(1 / 60f);
+        Assert.Equal(1, runs);
         _runtime.Step(1 / 60f);
 
         Assert.Equal(1, runs);

@@ -110,6 +110,20 @@ public sealed class LoadingSceneTests : IDisposable
     }
 
     [Fact]
+    public void ALoadingSceneDestroyedWhilePreloadingNeverLoadsTheGameScene()
+    {
+        var (loading, bar, _) = Start();
+        _fixture!.StepUntil(() => ResLoader.CachedCount >= 2);
+
+        loading.Node.Destroy();
+        bar.Node.Destroy();
+
+        // A whole preload takes well under a second here; the start-up must be over for good instead.
+        Assert.Throws<TimeoutException>(() => _fixture.StepUntil(() => GameSceneIsUp() || ResLoader.CachedCount == 13, seconds: 1));
+        Assert.DoesNotContain(Game.LogEntries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void TheBarClampsAndAFullBarIgnoresFurtherAdvances()
     {
         var (loading, bar, fill) = Start();
@@ -125,5 +139,18 @@ public sealed class LoadingSceneTests : IDisposable
         bar.Progress = 0.95f;
         loading.AddProgress(0.2f);
         Assert.Equal(1f, bar.Progress);
+    }
+
+    [Fact]
+    public void ABarAdvancedBeforeItsFirstFrameStillKnowsItsFullWidth()
+    {
+        var (loading, bar, fill) = Start();
+
+        loading.AddProgress(0.5f);
+        Game.Step();
+
+        Assert.Equal((0.5f, 450f), (bar.Progress, fill.Node.Size.X));
+        bar.Progress = 1f;
+        Assert.Equal(900f, fill.Node.Size.X);
     }
 }

@@ -69,6 +69,18 @@ public sealed class GameModelTests : IDisposable
     }
 
     [Fact]
+    public void AStartListenerThatPausesTurnsTheStartIntoAResume()
+    {
+        // The state is read again after "GameStart": a listener that paused the game makes this start a resume.
+        EventCenter.AddEventListener("GameStart", _ => Model.SetState(GameState.Pause), Model);
+
+        Model.SetState(GameState.Start);
+
+        Assert.Equal(["GameStart", "GameResume"], _events);
+        Assert.Equal(GameState.Start, Model.state);
+    }
+
+    [Fact]
     public void AZeroChangeOnAnEmptyStoreAnnouncesZeroAndCreatesTheKey()
     {
         Model.ChangeGold(0, true);

@@ -8,7 +8,6 @@ namespace LuckyCard.Tests.Ui;
 
 public sealed class UIButtonTests : IDisposable
 {
-
     private readonly GameFixture _fixture = new();
     private readonly List<UIButtonEvent> _raised = [];
     private readonly Node _node;
