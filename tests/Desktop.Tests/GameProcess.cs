@@ -12,9 +12,11 @@ internal sealed class GameProcess : IDisposable
     private readonly StringBuilder _stderr = new();
     private readonly Lock _gate = new();
 
-    private GameProcess(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment, IEnumerable<string> removeVariables, string workingDirectory)
+    private GameProcess(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment, IEnumerable<string> removeVariables,
+        string workingDirectory, IReadOnlyList<string> launcher)
     {
-        var start = new ProcessStartInfo(DotnetHost(), [Assembly, .. args])
+        string[] command = [.. launcher, DotnetHost(), Assembly, .. args];
+        var start = new ProcessStartInfo(command[0], command[1..])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -43,15 +45,16 @@ internal sealed class GameProcess : IDisposable
         get { lock (_gate) return _stderr.ToString(); }
     }
 
+    /// <param name="launcher">A command that runs the game, such as <c>xvfb-run</c> with its options; none by default.</param>
     public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null,
-        IEnumerable<string>? removeVariables = null, string? workingDirectory = null) =>
-        new(args, environment, removeVariables ?? [], workingDirectory ?? Path.GetTempPath());
+        IEnumerable<string>? removeVariables = null, string? workingDirectory = null, IReadOnlyList<string>? launcher = null) =>
+        new(args, environment, removeVariables ?? [], workingDirectory ?? Path.GetTempPath(), launcher ?? []);
 
     /// <summary>Runs the game to its end and returns its exit code.</summary>
     public static (int ExitCode, string Stdout, string Stderr) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null,
-        IEnumerable<string>? removeVariables = null, string? workingDirectory = null)
+        IEnumerable<string>? removeVariables = null, string? workingDirectory = null, IReadOnlyList<string>? launcher = null)
     {
-        using var game = Start(args, environment, removeVariables, workingDirectory);
+        using var game = Start(args, environment, removeVariables, workingDirectory, launcher);
         int code = game.WaitForExit(TimeSpan.FromSeconds(60));
         return (code, game.Stdout, game.Stderr);
     }

@@ -1,6 +1,6 @@
 namespace LuckyCard.Desktop.Tests;
 
-/// <summary>How the executable refuses to start; none of these needs a display.</summary>
+/// <summary>How the executable refuses to start; none of these needs the test display.</summary>
 public sealed class StartupTests
 {
     [Fact]
@@ -21,6 +21,22 @@ public sealed class StartupTests
 
         Assert.Equal(1, code);
         Assert.Contains("cannot reach the display ':4711'", stderr);
+    }
+
+    [Theory]
+    [InlineData("-extension GLX", "", "offers no OpenGL")]
+    [InlineData("", "/nonexistent/authority", "refused the connection")]
+    public void AnXServerThatGivesNoWindowIsReportedInOneLineInsteadOfCrashing(string serverOptions, string authority, string message)
+    {
+        if (!GameProcess.OnPath("xvfb-run")) Assert.Skip("xvfb-run is not installed: install the xvfb and xauth packages");
+        // xvfb-run sets XAUTHORITY for the game; "env" replaces it when the case asks for a wrong one.
+        string[] launcher = ["xvfb-run", "-a", "-s", $"{serverOptions} -screen 0 640x480x24".Trim(), "env", .. authority.Length > 0 ? [$"XAUTHORITY={authority}"] : Array.Empty<string>()];
+
+        var (code, _, stderr) = GameProcess.Run(["--scene", "@input-check", "--quit-after", "1"], removeVariables: ["DISPLAY"], launcher: launcher);
+
+        Assert.True(code == 1, $"exit code {code}; stderr: {stderr}");
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(message, line);
     }
 
     [Theory]

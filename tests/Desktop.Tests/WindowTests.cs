@@ -11,6 +11,9 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
     private static readonly (int, int, int) Idle = (0xE8, 0xA3, 0x3D);
     private static readonly (int, int, int) Clicked = (0x3D, 0xBE, 0x6A);
 
+    // How long a busy machine may take to show what the game did; waits end as soon as it shows.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
     private readonly string _folder = Directory.CreateTempSubdirectory("luckycard-window-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
@@ -63,38 +66,39 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
         using var game = GameProcess.Start([.. CheckScene, "--quit-after", "60"], environment, workingDirectory: _folder);
         // The first frames upload textures, rasterise fonts and compile code; a frame that long would hold both
         // halves of a 5 ms click until one poll, which cannot tell them apart.
-        game.WaitForOutput($"input-check: {InputCheckButton.WarmFrames} frames", TimeSpan.FromSeconds(30));
+        game.WaitForOutput($"input-check: {InputCheckButton.WarmFrames} frames", Patience);
         string window = XInput.Run(environment, "search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n')[0];
 
         // Over the button, clear of its caption; then a press and a release 5 ms apart in one xdotool run.
         XInput.Run(environment, "mousemove", "--window", window, "116", "379");
         XInput.Run(environment, "mousedown", "1", "sleep", "0.005", "mouseup", "1");
-        game.WaitForOutput("input-check: click 1", TimeSpan.FromSeconds(10));
+        game.WaitForOutput("input-check: click 1", Patience);
 
         XInput.Run(environment, "mousedown", "1", "sleep", "0.08", "mouseup", "1");
-        game.WaitForOutput("input-check: click 2", TimeSpan.FromSeconds(10));
+        game.WaitForOutput("input-check: click 2", Patience);
 
         // Pressed on the button and released off it: a release, but no click.
         XInput.Run(environment, "mousedown", "1", "sleep", "0.1", "mousemove", "--window", window, "20", "20", "sleep", "0.1", "mouseup", "1");
-        Thread.Sleep(500);
+        WaitFor(() => Lines(game.Stdout, "input-check: up") == 3, "the release off the button");
         Assert.DoesNotContain("click 3", game.Stdout);
 
         // A resized window lays the canvas out again: the button is now at the middle of a 900 × 600 window.
         XInput.Run(environment, "windowsize", "--sync", window, "900", "600");
-        XInput.Run(environment, "mousemove", "--window", window, "400", "300", "sleep", "0.2", "mousedown", "1", "sleep", "0.05", "mouseup", "1");
-        game.WaitForOutput("input-check: click 3", TimeSpan.FromSeconds(10));
+        game.WaitForOutput("input-check: canvas 3654x2436", Patience);
+        XInput.Run(environment, "mousemove", "--window", window, "400", "300", "mousedown", "1", "sleep", "0.05", "mouseup", "1");
+        game.WaitForOutput("input-check: click 3", Patience);
 
         XInput.Run(environment, "key", "Escape");
-        game.WaitForOutput("input-check: command Back", TimeSpan.FromSeconds(10));
+        game.WaitForOutput("input-check: command Back", Patience);
         XInput.Run(environment, "key", "F12");
-        game.WaitForOutput("input-check: command DeveloperMenu", TimeSpan.FromSeconds(10));
+        game.WaitForOutput("input-check: command DeveloperMenu", Patience);
 
         XInput.Run(environment, "key", "F11");
         WaitFor(() => XInput.Run(environment, "getwindowgeometry", window).Contains("1280x1024"), "F11 to fill the screen");
 
         // Ended by a signal, as a terminal would: it stops at the next frame and exits cleanly.
         using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", game.Id.ToString()])) kill.WaitForExit();
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
+        Assert.Equal(0, game.WaitForExit(Patience));
         Assert.Empty(Directory.GetFiles(_folder, "screenshot*.png")); // F12 is the game's, not raylib's screenshot key
         Assert.True(game.Stderr.Split('\n').Count(l => l.Contains("sound", StringComparison.OrdinalIgnoreCase)) <= 1, game.Stderr);
     }
@@ -104,10 +108,12 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
-            if (clock.Elapsed > TimeSpan.FromSeconds(10)) Assert.Fail($"waited in vain for {what}");
+            if (clock.Elapsed > Patience) Assert.Fail($"waited in vain for {what}");
             Thread.Sleep(50);
         }
     }
+
+    private static int Lines(string output, string line) => output.Split('\n').Count(l => l.TrimEnd() == line);
 
     [Fact]
     public void WithASoundDeviceTheClicksPlayThroughItAndNothingIsSaidAboutSound()
@@ -156,6 +162,20 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
 
         Assert.True(code == 0, $"exit code {code}; stderr: {stderr}");
         Assert.Single(stderr.Split('\n'), line => line.Contains("NoSuchScene"));
+        Assert.True(File.Exists(shot));
+    }
+
+    [Fact]
+    public void AFontFileThatIsNotAFontFallsBackToTheBuiltInFontAndSaysSoOnce()
+    {
+        var environment = display.Require();
+        string font = Path.Combine(_folder, "noise.ttf"), shot = Path.Combine(_folder, "noise.png");
+        File.WriteAllBytes(font, [.. Enumerable.Range(0, 4096).Select(i => (byte)(i * 7919 >> 3))]);
+
+        var (code, _, stderr) = GameProcess.Run([.. CheckScene, "--font", font, "--screenshot", shot, "--quit-after", "0.5"], environment);
+
+        Assert.True(code == 0, $"exit code {code}; stderr: {stderr}");
+        Assert.Single(stderr.Split('\n'), line => line.Contains($"cannot use the font '{font}'"));
         Assert.True(File.Exists(shot));
     }
 }

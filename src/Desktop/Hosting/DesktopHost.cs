@@ -42,7 +42,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
     {
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
-        Start();
+        if (!Start()) return 1;
         var runtime = _runtime!;
         var window = _window!;
         long started = Stopwatch.GetTimestamp(), previous = started;
@@ -100,9 +100,16 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         _window?.Dispose();
     }
 
-    private void Start()
+    /// <summary>Opens the window and the game's first scene; false (said on stderr) when no window opens.</summary>
+    private bool Start()
     {
         _window = GameWindow.Open(options.WindowSize, verbose: options.KeepLog);
+        if (_window is null)
+        {
+            string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+            Console.Error.WriteLine($"LuckyCard: the display '{display}' would not open a window (does it offer OpenGL?).");
+            return false;
+        }
         _audio = RaylibAudioDevice.TryOpen(quiet: !options.KeepLog);
         if (_audio is null) Console.Error.WriteLine("LuckyCard: no sound device found; the game runs silently.");
 
@@ -112,7 +119,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         _atlas = new TextureAtlas();
         _textures = new GpuTextures(_atlas, log);
         _shaders = new ShaderLibrary(Path.Combine(assets, "Shaders"), log);
-        _fonts = FontSetup.Create(options.FontPath, _atlas, log);
+        _fonts = FontSetup.Create(options.FontPath, _atlas);
         _batch = new CanvasBatch(_textures);
         _renderer = new SceneRenderer(_atlas, _textures, _shaders, _batch, new LabelDrawer(_fonts, _batch));
         _input = new InputPump(_runtime.Pointer, OnKey) { Layout = _window.Layout };
@@ -125,6 +132,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         SkipSplashUtils.BeforeSplashScreen();
         FirstScene.Open(_runtime, options.Scene, _window.Layout.CanvasSize);
         CanvasPlacement.Apply(_runtime, _window.Layout.CanvasSize);
+        return true;
     }
 
     /// <summary>

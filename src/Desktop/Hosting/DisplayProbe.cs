@@ -19,7 +19,8 @@ internal static class DisplayProbe
                 ? "no display: neither DISPLAY nor WAYLAND_DISPLAY is set; start the game from a desktop session, or under xvfb-run."
                 : "no X display: DISPLAY is not set and the game draws through X11 (XWayland); start it from a desktop session that provides DISPLAY, or under xvfb-run.";
         }
-        return Reachable(display) ? null : $"cannot reach the display '{display}': no X server answers there.";
+        if (!Reachable(display)) return $"cannot reach the display '{display}': no X server answers there.";
+        return GlxProbe.Problem(display);
     }
 
     private static bool ConnectsLocally(string path)

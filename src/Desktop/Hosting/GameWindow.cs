@@ -15,7 +15,8 @@ internal sealed class GameWindow : IDisposable
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     /// <summary>Opens the window; the caller has checked that a display is reachable.</summary>
-    public static GameWindow Open((int Width, int Height)? size, bool verbose)
+    /// <returns>The window, or null when the display would not give one (raylib has then released what it took).</returns>
+    public static GameWindow? Open((int Width, int Height)? size, bool verbose)
     {
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         // Hidden until sized, so it does not flash at a provisional size. AlwaysRun keeps a minimised game ticking
@@ -23,6 +24,9 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
         var (width, height) = size ?? (450, 975);
         Raylib.InitWindow(width, height, Title);
+        // An X server without OpenGL (GLX) answers the display probe, but no window opens; every later call
+        // into the window library would then crash the process.
+        if (!Raylib.IsWindowReady()) return null;
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
         if (size is null)
         {

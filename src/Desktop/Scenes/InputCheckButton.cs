@@ -23,6 +23,7 @@ internal sealed class InputCheckButton : Behaviour, IPointerDownHandler, IPointe
 
     private int _clicks;
     private int _frames;
+    private System.Numerics.Vector2 _canvas;
 
     public Label? Caption { get; set; }
 
@@ -48,6 +49,10 @@ internal sealed class InputCheckButton : Behaviour, IPointerDownHandler, IPointe
     protected override void Update()
     {
         if (++_frames == WarmFrames) Say($"{WarmFrames} frames");
+        // A test that resizes the window waits for this before it aims at the button's new place.
+        if (Runtime!.CanvasSize == _canvas) return;
+        _canvas = Runtime.CanvasSize;
+        Say($"canvas {_canvas.X:0}x{_canvas.Y:0}");
     }
 
     private static void OnCommand(HostCommand command) => Say($"command {command}");

@@ -142,8 +142,11 @@ public sealed class PointerRouter
     private static Node? Nearest<T>(Node? start) where T : class
     {
         for (var n = start; n is not null; n = n.Parent)
-            foreach (var component in n.Components)
-                if (component is T && IsLive(component)) return n;
+        {
+            var components = n.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T && IsLive(components[i])) return n;
+        }
         return null;
     }
 
@@ -153,14 +156,23 @@ public sealed class PointerRouter
     private void Send<T>(Node node, PointerEvent e, Action<T, PointerEvent> call, string what) where T : class
     {
         // Handlers may add or remove components while they run; call the ones present when the event came.
+        // Indexing and a catch here, not a closure per call: the pointer moves on most frames.
         int start = _receivers.Count;
-        foreach (var component in node.Components)
-            if (component is T && IsLive(component)) _receivers.Add(component);
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T && IsLive(components[i])) _receivers.Add(components[i]);
         for (int i = start; i < _receivers.Count; i++)
         {
             var component = _receivers[i];
             if (!IsLive(component)) continue;
-            _runtime.Guard(component, what, () => call((T)(object)component, e));
+            try
+            {
+                call((T)(object)component, e);
+            }
+            catch (Exception exception)
+            {
+                _runtime.Log.Exception(exception, $"{component}.{what}");
+            }
         }
         _receivers.RemoveRange(start, _receivers.Count - start);
     }

@@ -1,0 +1,49 @@
+using System.Runtime.InteropServices;
+using LuckyCard.Desktop.Audio;
+
+namespace LuckyCard.Desktop.Hosting;
+
+/// <summary>
+/// Opens the display the way the window library will and asks whether it offers OpenGL (the GLX extension).
+/// A server that refuses the connection (no authority to use it) or lacks GLX makes raylib crash inside
+/// <c>InitWindow</c> before it can report anything, so the host asks first, through the same X library.
+/// </summary>
+internal static partial class GlxProbe
+{
+    private const string X11 = "libX11.so.6";
+
+    /// <summary>A one-line reason why no window can open on <paramref name="name"/>, or null (also when the X library is missing).</summary>
+    public static string? Problem(string name)
+    {
+        try
+        {
+            nint display;
+            // A refused connection makes the X library print its own lines; the reason below says it in one.
+            using (StandardErrorSilencer.Silence()) display = XOpenDisplay(0);
+            if (display == 0) return $"the X server at '{name}' refused the connection; check XAUTHORITY or the server's access control.";
+            try
+            {
+                return XQueryExtension(display, "GLX", out _, out _, out _) != 0
+                    ? null
+                    : $"the display '{name}' offers no OpenGL (its X server lacks the GLX extension).";
+            }
+            finally
+            {
+                _ = XCloseDisplay(display);
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    [LibraryImport(X11)]
+    private static partial nint XOpenDisplay(nint name);
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
+
+    [LibraryImport(X11)]
+    private static partial int XCloseDisplay(nint display);
+}
