@@ -75,7 +75,8 @@ public static partial class NodeUtils
         try
         {
             var material = await ResLoader.LoadAsync<Material>(GreyMaterialPath);
-            if (material is null || image.IsDestroyed) return;
+            // A node destroyed this frame is still there until the frame ends; it is gone all the same.
+            if (material is null || image.IsDestroyed || image.Node.IsDestroying) return;
             if (GreyRequests.TryGetValue(image, out var latest) && latest.Value != request) return;
             image.Material = material;
         }

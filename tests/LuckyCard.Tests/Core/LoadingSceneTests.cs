@@ -60,10 +60,12 @@ public sealed class LoadingSceneTests : IDisposable
         });
 
         Assert.Equal(13, loading.resCount);
+        // Two loads may finish within one frame, so a frame's reading can skip a step; every reading is still a
+        // whole number of steps, and 13 single-precision steps end exactly on 0.90000015.
         var preload = readings.Where(r => !r.SceneUp).Select(r => r.Progress).Distinct().ToList();
-        Assert.Equal(14, preload.Count(p => p <= 0.90000015f));
-        for (int i = 1; i < 14; i++) Assert.Equal(Step, preload[i] - preload[i - 1], 5);
-        Assert.Contains(0.90000015f, preload);
+        Assert.Equal(preload.Order(), preload);
+        foreach (float p in preload) Assert.Equal(Math.Round(p / Step), p / Step, 3);
+        Assert.Equal(0.90000015f, preload[^1]);
         Assert.InRange(bar.Progress, 0.9f, 1f);
         Assert.Equal(bar.Progress * 900f, fill.Node.Size.X, 3);
         Assert.Equal(60f, fill.Node.Size.Y);
