@@ -73,13 +73,20 @@ internal sealed class GameProcess : IDisposable
     /// <summary>Waits until stdout holds <paramref name="text"/>; fails with what the game printed if it never does.</summary>
     public void WaitForOutput(string text, TimeSpan timeout)
     {
+        if (!TryWaitForOutput(text, timeout))
+            Assert.Fail($"the game never printed '{text}'; stdout: {Stdout}; stderr: {Stderr}");
+    }
+
+    /// <summary>Waits until stdout holds <paramref name="text"/>; false if it does not within the time or the game ended.</summary>
+    public bool TryWaitForOutput(string text, TimeSpan timeout)
+    {
         var clock = Stopwatch.StartNew();
         while (!Stdout.Contains(text, StringComparison.Ordinal))
         {
-            if (clock.Elapsed > timeout || _process.HasExited)
-                Assert.Fail($"the game never printed '{text}'; stdout: {Stdout}; stderr: {Stderr}");
+            if (clock.Elapsed > timeout || _process.HasExited) return false;
             Thread.Sleep(20);
         }
+        return true;
     }
 
     public static bool OnPath(string program) =>

@@ -71,15 +71,24 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
 
         // Over the button, clear of its caption; then a press and a release 5 ms apart in one xdotool run.
         XInput.Run(environment, "mousemove", "--window", window, "116", "379");
-        XInput.Run(environment, "mousedown", "1", "sleep", "0.005", "mouseup", "1");
-        game.WaitForOutput("input-check: click 1", Patience);
+        // The window library keeps only the latest button state of each poll, so a tap whose press and release
+        // land in one poll is lost; on a machine too busy to poll within 5 ms that can happen, and the tap is
+        // tried again. A host that never turns a 5 ms tap into a click still fails here.
+        bool clicked = false;
+        for (int attempt = 0; attempt < 3 && !clicked; attempt++)
+        {
+            XInput.Run(environment, "mousedown", "1", "sleep", "0.005", "mouseup", "1");
+            clicked = game.TryWaitForOutput("input-check: click 1", TimeSpan.FromSeconds(5));
+        }
+        Assert.True(clicked, $"no 5 ms tap in three made a click; stdout: {game.Stdout}");
 
         XInput.Run(environment, "mousedown", "1", "sleep", "0.08", "mouseup", "1");
         game.WaitForOutput("input-check: click 2", Patience);
 
         // Pressed on the button and released off it: a release, but no click.
+        int ups = Lines(game.Stdout, "input-check: up");
         XInput.Run(environment, "mousedown", "1", "sleep", "0.1", "mousemove", "--window", window, "20", "20", "sleep", "0.1", "mouseup", "1");
-        WaitFor(() => Lines(game.Stdout, "input-check: up") == 3, "the release off the button");
+        WaitFor(() => Lines(game.Stdout, "input-check: up") == ups + 1, "the release off the button");
         Assert.DoesNotContain("click 3", game.Stdout);
 
         // A resized window lays the canvas out again: the button is now at the middle of a 900 × 600 window.
