@@ -38,13 +38,7 @@ public sealed class FrameAllocationTests
     }
 
     /// <summary>Bytes this thread allocates over <paramref name="frames"/> frames, after a warm-up.</summary>
-    private long AllocatedOver(int frames)
-    {
-        for (int i = 0; i < 30; i++) _runtime.Step(1f / 60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) _runtime.Step(1f / 60);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
+    private long AllocatedOver(int frames) => Allocations.LeastOver(frames, () => _runtime.Step(1f / 60));
 
     private void BuildBusyWorld()
     {

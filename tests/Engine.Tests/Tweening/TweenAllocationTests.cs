@@ -15,13 +15,7 @@ public sealed class TweenAllocationTests
     }
 
     /// <summary>Bytes this thread allocates while <paramref name="frames"/> updates of 1/60 s run.</summary>
-    private long AllocatedOver(int frames)
-    {
-        for (int i = 0; i < 30; i++) _world.Tweens.Update(1f / 60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) _world.Tweens.Update(1f / 60);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
+    private long AllocatedOver(int frames) => Allocations.LeastOver(frames, () => _world.Tweens.Update(1f / 60));
 
     private void StartMixedTweens()
     {

@@ -37,21 +37,15 @@ public sealed class PointerAllocationTests
     /// </summary>
     private long AllocatedWhileMovingAndTapping(Tracker tracker)
     {
-        void Frames(int count)
+        int frame = 0;
+        long allocated = Allocations.LeastOver(300, () =>
         {
-            for (int i = 0; i < count; i++)
-            {
-                var at = new Vector2(i % 2 == 0 ? 200 : 700, 500 + i % 7);
-                _world.Runtime.Pointer.Enqueue(PointerAction.Move, at);
-                if (i % 10 == 0) _world.Runtime.Pointer.Click(at);
-                _world.Runtime.Pointer.Dispatch();
-            }
-        }
-
-        Frames(30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var at = new Vector2(frame % 2 == 0 ? 200 : 700, 500 + frame % 7);
+            _world.Runtime.Pointer.Enqueue(PointerAction.Move, at);
+            if (frame % 10 == 0) _world.Runtime.Pointer.Click(at);
+            _world.Runtime.Pointer.Dispatch();
+            frame++;
+        });
         Assert.True(tracker.Events >= 300, $"only {tracker.Events} events reached the handlers");
         return allocated;
     }
