@@ -29,13 +29,15 @@ public sealed class StartupTests
     public void AnXServerThatGivesNoWindowIsReportedInOneLineInsteadOfCrashing(string serverOptions, string authority, string message)
     {
         if (!GameProcess.OnPath("xvfb-run")) Assert.Skip("xvfb-run is not installed: install the xvfb and xauth packages");
-        // xvfb-run sets XAUTHORITY for the game; "env" replaces it when the case asks for a wrong one.
-        string[] launcher = ["xvfb-run", "-a", "-s", $"{serverOptions} -screen 0 640x480x24".Trim(), "env", .. authority.Length > 0 ? [$"XAUTHORITY={authority}"] : Array.Empty<string>()];
+        // xvfb-run sets XAUTHORITY for the game; "env" replaces it when the case asks for a wrong one. The shell
+        // reports the game's own exit code, since xvfb-run's can be its own when its clean-up trips on a busy machine.
+        string[] launcher = ["xvfb-run", "-a", "-s", $"{serverOptions} -screen 0 640x480x24".Trim(),
+            "sh", "-c", "\"$@\"; echo \"game exit $?\"", "sh", "env", .. authority.Length > 0 ? [$"XAUTHORITY={authority}"] : Array.Empty<string>()];
 
-        var (code, _, stderr) = GameProcess.Run(["--scene", "@input-check", "--quit-after", "1"], removeVariables: ["DISPLAY"], launcher: launcher);
+        var (_, stdout, stderr) = GameProcess.Run(["--scene", "@input-check", "--quit-after", "1"], removeVariables: ["DISPLAY"], launcher: launcher);
 
-        Assert.True(code == 1, $"exit code {code}; stderr: {stderr}");
-        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("game exit 1", stdout.Split('\n').Select(l => l.Trim()));
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => !l.StartsWith("xvfb-run:", StringComparison.Ordinal));
         Assert.Contains(message, line);
     }
 
