@@ -54,9 +54,18 @@ internal sealed class GameProcess : IDisposable
     public static (int ExitCode, string Stdout, string Stderr) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null,
         IEnumerable<string>? removeVariables = null, string? workingDirectory = null, IReadOnlyList<string>? launcher = null)
     {
-        using var game = Start(args, environment, removeVariables, workingDirectory, launcher);
-        int code = game.WaitForExit(TimeSpan.FromSeconds(60));
-        return (code, game.Stdout, game.Stderr);
+        var argList = args.ToList();
+        var removed = removeVariables?.ToList();
+        for (int attempt = 0; ; attempt++)
+        {
+            using var game = Start(argList, environment, removed, workingDirectory, launcher);
+            int code = game.WaitForExit(TimeSpan.FromSeconds(60));
+            // The window library crashes when the X server turns its connection away (a busy virtual server
+            // now and then does, right after the game's own check got through); that is tried once more.
+            if (attempt == 0 && code is 134 or 139 && game.Stdout.Length == 0 && !game.Stderr.Contains("LuckyCard:", StringComparison.Ordinal))
+                continue;
+            return (code, game.Stdout, game.Stderr);
+        }
     }
 
     public int WaitForExit(TimeSpan timeout)

@@ -11,15 +11,14 @@ namespace LuckyCard.Desktop.Hosting;
 internal static partial class GlxProbe
 {
     private const string X11 = "libX11.so.6";
+    private const int Attempts = 10;
 
     /// <summary>A one-line reason why no window can open on <paramref name="name"/>, or null (also when the X library is missing).</summary>
     public static string? Problem(string name)
     {
         try
         {
-            nint display;
-            // A refused connection makes the X library print its own lines; the reason below says it in one.
-            using (StandardErrorSilencer.Silence()) display = XOpenDisplay(0);
+            nint display = Open();
             if (display == 0) return $"the X server at '{name}' refused the connection; check XAUTHORITY or the server's access control.";
             try
             {
@@ -35,6 +34,20 @@ internal static partial class GlxProbe
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return null;
+        }
+    }
+
+    // A busy server now and then turns a connection away and takes the next one, so a refusal is asked again
+    // for a second before it counts. A refused connection makes the X library print its own lines; the
+    // caller's reason says it in one.
+    private static nint Open()
+    {
+        using var quiet = StandardErrorSilencer.Silence();
+        for (int attempt = 0; ; attempt++)
+        {
+            nint display = XOpenDisplay(0);
+            if (display != 0 || attempt == Attempts - 1) return display;
+            Thread.Sleep(100);
         }
     }
 
