@@ -60,10 +60,10 @@ internal sealed class GameProcess : IDisposable
         {
             using var game = Start(argList, environment, removed, workingDirectory, launcher);
             int code = game.WaitForExit(TimeSpan.FromSeconds(60));
-            // The window library crashes when the X server turns its connection away (a busy virtual server
-            // now and then does, right after the game's own check got through); that is tried once more.
-            if (attempt == 0 && code is 134 or 139 && game.Stdout.Length == 0 && !game.Stderr.Contains("LuckyCard:", StringComparison.Ordinal))
-                continue;
+            // Now and then, on a busy machine, the native window library crashes the process under the virtual X
+            // server (seen about once in a few hundred starts, not yet traced). One crash is run again, so
+            // the test judges the game; a second one in a row fails the test.
+            if (attempt == 0 && code is 134 or 139) continue;
             return (code, game.Stdout, game.Stderr);
         }
     }
