@@ -22,7 +22,27 @@ public sealed partial class GameRuntime
         set => Scenes.CanvasSize = value;
     }
 
+    /// <summary>The name of every scene's root node, the node that covers the canvas.</summary>
+    public const string CanvasRootName = "Canvas";
+
     private SceneDirector Scenes => _scenes ??= new SceneDirector(this);
+
+    /// <summary>
+    /// Keeps every root named "Canvas" exactly over the canvas: sized to <see cref="CanvasSize"/>, with its
+    /// bottom-left corner at the world origin, so world coordinates are canvas coordinates (y up, design
+    /// pixels) for drawing and for the pointer alike. Hosts call it whenever roots or the canvas may have changed.
+    /// </summary>
+    public void PlaceCanvases()
+    {
+        var size = CanvasSize;
+        foreach (var root in _roots)
+        {
+            if (root.Name != CanvasRootName || root.IsDestroyed) continue;
+            if (root.SizeDelta != size) root.SizeDelta = size;
+            var position = root.Pivot * size;
+            if (root.AnchoredPosition != position) root.AnchoredPosition = position;
+        }
+    }
 
     /// <inheritdoc cref="Instantiate(Node, Node?)"/>
     public Node Instantiate(Template template, Node? parent = null)

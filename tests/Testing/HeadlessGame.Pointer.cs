@@ -28,21 +28,7 @@ public sealed partial class HeadlessGame
 
     public static Vector2 CentreOf(Node node)
     {
-        var (min, size) = node.LocalRect;
-        var world = node.TransformPoint(new Vector3(min + size / 2f, 0f));
-        return new Vector2(world.X, world.Y);
-    }
-
-    // The desktop host keeps every "Canvas" root sized to the canvas with its bottom-left corner at the world
-    // origin; doing the same here makes the points tests click the points a player would.
-    private void PlaceCanvases()
-    {
-        foreach (var root in Runtime.Roots)
-        {
-            if (root.Name != "Canvas" || root.IsDestroyed) continue;
-            if (root.SizeDelta != CanvasSize) root.SizeDelta = CanvasSize;
-            var position = root.Pivot * CanvasSize;
-            if (root.AnchoredPosition != position) root.AnchoredPosition = position;
-        }
+        var centre = node.RectCentre;
+        return new Vector2(centre.X, centre.Y);
     }
 }

@@ -108,7 +108,7 @@ public sealed partial class HeadlessGame : IDisposable
     public Node LoadScene(string name)
     {
         var scene = Runtime.LoadScene(name);
-        PlaceCanvases();
+        Runtime.PlaceCanvases();
         return scene;
     }
 
@@ -133,7 +133,7 @@ public sealed partial class HeadlessGame : IDisposable
     public void Step(float deltaSeconds = DefaultDelta)
     {
         // Scenes the game loads itself arrive during a frame; place them before the next one, as the host does.
-        PlaceCanvases();
+        Runtime.PlaceCanvases();
         Runtime.Step(deltaSeconds);
     }
 
@@ -187,7 +187,7 @@ public sealed partial class HeadlessGame : IDisposable
     private Node MakeCanvas()
     {
         var canvas = Runtime.AddRoot(new Node("Canvas") { SizeDelta = CanvasSize });
-        PlaceCanvases();
+        Runtime.PlaceCanvases();
         return canvas;
     }
 }

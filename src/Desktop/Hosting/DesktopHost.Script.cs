@@ -22,8 +22,7 @@ internal sealed partial class DesktopHost : IScriptTarget
             if (root.Name != names[0] || !root.ActiveInHierarchy) continue;
             var node = names.Length == 1 ? root : root.Find(names[1]);
             if (node is not { ActiveInHierarchy: true }) continue;
-            var (min, size) = node.LocalRect;
-            var centre = node.TransformPoint(new Vector3(min + size / 2, 0));
+            var centre = node.RectCentre;
             return new Vector2(centre.X, centre.Y);
         }
         return null;

@@ -60,7 +60,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
                 _input!.Layout = window.Layout;
                 window.KeepOrientation(runtime.Screen);
             }
-            CanvasPlacement.Apply(runtime, window.Layout.CanvasSize);
+            PlaceCanvas(runtime, window);
 
             long frameStart = Stopwatch.GetTimestamp();
             double delta = Stopwatch.GetElapsedTime(previous, frameStart).TotalSeconds;
@@ -100,6 +100,13 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         _window?.Dispose();
     }
 
+    // The scenes take the window's canvas; roots named "Canvas" sit exactly over it.
+    private static void PlaceCanvas(GameRuntime runtime, GameWindow window)
+    {
+        if (runtime.CanvasSize != window.Layout.CanvasSize) runtime.CanvasSize = window.Layout.CanvasSize;
+        runtime.PlaceCanvases();
+    }
+
     /// <summary>Opens the window and the game's first scene; false (said on stderr) when no window opens.</summary>
     private bool Start()
     {
@@ -126,12 +133,12 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         if (options.Script is { } script) _script = new ScriptRunner(script, this);
         _runtime.Screen.OrientationChanged += _ => _orientationChanged = true;
 
-        CanvasPlacement.Apply(_runtime, _window.Layout.CanvasSize);
+        PlaceCanvas(_runtime, _window);
         // The game's services work in this world; its start-up hook runs before the first scene, as the splash would.
         GameServices.Attach(_runtime);
         SkipSplashUtils.BeforeSplashScreen();
         FirstScene.Open(_runtime, options.Scene, _window.Layout.CanvasSize);
-        CanvasPlacement.Apply(_runtime, _window.Layout.CanvasSize);
+        PlaceCanvas(_runtime, _window);
         return true;
     }
 

@@ -21,7 +21,7 @@ internal static class FirstScene
         if (!File.Exists(file))
         {
             Console.Error.WriteLine($"LuckyCard: there is no scene '{name}' yet ({file}); showing an empty canvas.");
-            runtime.AddRoot(new Node(CanvasPlacement.RootName));
+            runtime.AddRoot(new Node(GameRuntime.CanvasRootName));
             return;
         }
         runtime.CanvasSize = canvasSize;
@@ -32,7 +32,7 @@ internal static class FirstScene
         catch (AssetLoadException e)
         {
             Console.Error.WriteLine($"LuckyCard: {e.Message}; showing an empty canvas.");
-            runtime.AddRoot(new Node(CanvasPlacement.RootName));
+            runtime.AddRoot(new Node(GameRuntime.CanvasRootName));
         }
     }
 }

@@ -14,8 +14,6 @@ namespace LuckyCard.Engine.Assets;
 /// </remarks>
 internal sealed class SceneDirector
 {
-    public const string RootName = "Canvas";
-
     // Progress stops here until activation, so the last stretch stands for the swap itself.
     private const float LoadedProgress = 0.9f;
 
@@ -70,8 +68,8 @@ internal sealed class SceneDirector
     private static string ScenePath(string name) => "Scenes/" + name;
 
     private static string? RootFault(string name, Template template) =>
-        template.Root.Name == RootName ? null
-            : $"Cannot load scene '{name}': its root node is named '{template.Root.Name}'; a scene's root must be named '{RootName}'";
+        template.Root.Name == GameRuntime.CanvasRootName ? null
+            : $"Cannot load scene '{name}': its root node is named '{template.Root.Name}'; a scene's root must be named '{GameRuntime.CanvasRootName}'";
 
     private void Advance()
     {

@@ -52,6 +52,16 @@ public sealed partial class Node
         }
     }
 
+    /// <summary>The centre of the rectangle in world space, wherever rotation and scale put it.</summary>
+    public Vector3 RectCentre
+    {
+        get
+        {
+            var (min, size) = LocalRect;
+            return TransformPoint(new Vector3(min + size / 2f, 0f));
+        }
+    }
+
     public Vector3 LocalPosition
     {
         get
