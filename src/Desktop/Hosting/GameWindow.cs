@@ -18,7 +18,7 @@ internal sealed class GameWindow : IDisposable
     /// <returns>The window, or null when the display would not give one (raylib has then released what it took).</returns>
     public static GameWindow? Open((int Width, int Height)? size, Logger log, bool verbose)
     {
-        RaylibLog.Attach(log, verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        RaylibLog.Attach(log, verbose ? TraceLogLevel.Info : TraceLogLevel.Warning, forward: verbose);
         // Hidden until sized, so it does not flash at a provisional size. AlwaysRun keeps a minimised game ticking
         // (music, timers); raylib would otherwise stop the loop.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);

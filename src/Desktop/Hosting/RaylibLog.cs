@@ -25,10 +25,11 @@ internal static unsafe partial class RaylibLog
     private static readonly Queue<string> RecentWarnings = new();
     private static Logger? _log;
 
-    /// <summary>Sends raylib's lines at <paramref name="least"/> and above to <paramref name="log"/>.</summary>
-    public static void Attach(Logger log, TraceLogLevel least)
+    /// <summary>Sends raylib's lines at <paramref name="least"/> and above to <paramref name="log"/> when <paramref name="forward"/> is set; the warnings are kept either way.</summary>
+    public static void Attach(Logger log, TraceLogLevel least, bool forward)
     {
-        _log = log;
+        // Without --log the host says in its own words what raylib's warnings mean (no sound device, no window).
+        _log = forward ? log : null;
         Raylib.SetTraceLogLevel(least);
         Raylib.SetTraceLogCallback(&OnLine);
     }
