@@ -12,6 +12,9 @@ public sealed partial class GameRuntime
     /// <summary>The assets folder: <see cref="GameRuntimeOptions.AssetsRoot"/>, or "assets" beside the binary.</summary>
     public AssetDatabase Assets => _assets ??= new AssetDatabase(this, Options.AssetsRoot);
 
+    /// <summary>Asset files being read on the thread pool right now (0 while nothing has asked for an asset).</summary>
+    public int AssetReadsInFlight => _assets?.ReadsInFlight ?? 0;
+
     /// <summary>The root node ("Canvas") of the scene loaded last, or null before the first.</summary>
     public Node? ActiveScene => _scenes?.ActiveScene;
 

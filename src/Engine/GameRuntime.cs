@@ -23,6 +23,7 @@ public sealed partial class GameRuntime
         Routines = new RoutineScheduler(this);
         Invokes = new InvokeScheduler(this);
         MainThread = new MainThreadContext(exception => Log.Exception(exception, "async continuation"));
+        Random = new RandomSource(Options.Seed);
     }
 
     public GameRuntimeOptions Options { get; }
@@ -36,6 +37,9 @@ public sealed partial class GameRuntime
     public InvokeScheduler Invokes { get; }
 
     public MainThreadContext MainThread { get; }
+
+    /// <summary>Every random draw of this world, seeded by <see cref="GameRuntimeOptions.Seed"/> when it is set.</summary>
+    public RandomSource Random { get; }
 
     public IReadOnlyList<Node> Roots => _roots;
 

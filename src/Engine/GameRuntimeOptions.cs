@@ -19,4 +19,7 @@ public sealed record GameRuntimeOptions
 
     /// <summary>The bridge to the Android runtime; by default the desktop one, whose calls all fail.</summary>
     public IJavaBridge? JavaBridge { get; init; }
+
+    /// <summary>The seed of the world's <see cref="GameRuntime.Random"/>; null (the default) draws as randomly as ever.</summary>
+    public int? Seed { get; init; }
 }

@@ -16,6 +16,7 @@ public sealed class AssetDatabase
     private readonly Dictionary<AssetKey, Asset> _loaded = [];
     private readonly Dictionary<AssetKey, AssetLoad> _inFlight = [];
     private List<Action> _nextFrame = [];
+    private int _readsInFlight;
 
     internal AssetDatabase(GameRuntime runtime, string? root)
     {
@@ -31,6 +32,9 @@ public sealed class AssetDatabase
     public event Action<Asset>? AssetLoaded;
 
     internal AssetFolder Folder { get; }
+
+    /// <summary>Files being read on the thread pool right now; a read that has ended has posted its result to the main thread.</summary>
+    public int ReadsInFlight => Volatile.Read(ref _readsInFlight);
 
     public AssetRequest<T> LoadAsync<T>(string path) where T : Asset => (AssetRequest<T>)LoadAsync(path, typeof(T));
 
@@ -102,6 +106,10 @@ public sealed class AssetDatabase
         var key = new AssetKey(kind, path);
         if (_inFlight.TryGetValue(key, out var current) && current == load) _inFlight.Remove(key);
     }
+
+    internal void ReadStarted() => Interlocked.Increment(ref _readsInFlight);
+
+    internal void ReadEnded() => Interlocked.Decrement(ref _readsInFlight);
 
     internal void Post(Action action) => _runtime.MainThread.Post(static state => ((Action)state!)(), action);
 

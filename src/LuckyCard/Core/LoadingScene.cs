@@ -26,8 +26,6 @@ public sealed partial class LoadingScene : Behaviour
 
     [TemplateField] public ProgressBar progressBar = null!;
 
-    protected override void Awake() => GameServices.Attach(Runtime!);
-
     protected override void Start()
     {
         var runtime = Runtime!;

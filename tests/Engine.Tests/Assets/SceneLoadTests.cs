@@ -11,6 +11,7 @@ public sealed class SceneLoadTests : IDisposable
 
     public SceneLoadTests()
     {
+        ComponentTypes.Register(typeof(TplSceneProbe));
         TplSceneProbe.Calls = _calls;
         _folder.Write("Scenes/Loading.json", """{ "name": "Canvas", "components": [ { "type": "TplSceneProbe", "tag": "loading" } ] }""")
             .Write("Scenes/Game.json", """

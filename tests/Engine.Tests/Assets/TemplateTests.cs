@@ -10,6 +10,8 @@ public sealed class TemplateTests : IDisposable
 {
     private readonly AssetFolderFixture _folder = new();
 
+    public TemplateTests() => ComponentTypes.Register(typeof(TplCard), typeof(TplRecorder));
+
     public void Dispose() => _folder.Dispose();
 
     public enum TplSuit

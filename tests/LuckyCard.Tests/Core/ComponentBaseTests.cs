@@ -12,7 +12,7 @@ public sealed class ComponentBaseTests
 
     public ComponentBaseTests()
     {
-        GameServices.ResetForTests();
+        // A new world: its services start empty.
         GameServices.Attach(_runtime);
         _runtime.Log.LineLogged += (_, line) => _log.Add(line);
     }
