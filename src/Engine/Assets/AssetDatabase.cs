@@ -22,7 +22,6 @@ public sealed class AssetDatabase
     {
         _runtime = runtime;
         Folder = new AssetFolder(root ?? Path.Combine(AppContext.BaseDirectory, "assets"));
-        runtime.FrameEnded += PostNextFrame;
     }
 
     /// <summary>The full path of the assets folder.</summary>
@@ -126,7 +125,8 @@ public sealed class AssetDatabase
 
     public override string ToString() => $"AssetDatabase({Root})";
 
-    private void PostNextFrame()
+    /// <summary>The frame's asset-completion phase (see <see cref="GameRuntime.Step"/>).</summary>
+    internal void PostNextFrame()
     {
         if (_nextFrame.Count == 0) return;
         var actions = _nextFrame;

@@ -26,7 +26,6 @@ internal sealed class SceneDirector
     public SceneDirector(GameRuntime runtime)
     {
         _runtime = runtime;
-        runtime.FrameEnded += Advance;
     }
 
     public Node? ActiveScene => _active is { IsDestroyed: false } ? _active : null;
@@ -71,7 +70,8 @@ internal sealed class SceneDirector
         template.Root.Name == GameRuntime.CanvasRootName ? null
             : $"Cannot load scene '{name}': its root node is named '{template.Root.Name}'; a scene's root must be named '{GameRuntime.CanvasRootName}'";
 
-    private void Advance()
+    /// <summary>The frame's scene-load phase (see <see cref="GameRuntime.Step"/>).</summary>
+    internal void Advance()
     {
         // In the order asked for, so that of two scenes loaded together the later one ends up active.
         for (int i = 0; i < _loading.Count; i++)

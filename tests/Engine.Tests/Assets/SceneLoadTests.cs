@@ -89,6 +89,26 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
+    public void AThrowingFrameEndedHandlerStopsNeitherSceneLoadsNorAssetCompletions()
+    {
+        // Added before the world first asks for an asset: had the engine's work ridden on the event, it would come after.
+        int frames = 0;
+        _folder.Runtime.FrameEnded += () => throw new InvalidOperationException("boom at the frame's end");
+        _folder.Runtime.FrameEnded += () => frames++;
+        _folder.Runtime.LoadScene("Loading");
+
+        var coin = _folder.Runtime.Assets.LoadAsync<Template>("Prefabs/Coin");
+        var load = _folder.Runtime.LoadSceneAsync("Game");
+        _folder.StepUntil(() => load.IsDone && coin.IsDone);
+
+        Assert.Null(load.Error);
+        Assert.Null(coin.Error);
+        Assert.Same(load.Root, _folder.Runtime.ActiveScene);
+        Assert.True(frames > 0);
+        Assert.Contains(_folder.Lines, l => l.Line.Contains("boom at the frame's end"));
+    }
+
+    [Fact]
     public void TheCanvasSizeFollowsTheHostIntoTheActiveScene()
     {
         var game = _folder.Runtime.LoadScene("Game");
