@@ -16,7 +16,7 @@ public sealed record HeadlessGameOptions
     /// <summary>By default the assets copied next to the test binaries.</summary>
     public string? AssetsRoot { get; init; }
 
-    public Vector2 CanvasSize { get; init; } = new(1125f, 2436f);
+    public Vector2 CanvasSize { get; init; } = GameRuntime.DesignSize;
 
     public IJavaBridge? JavaBridge { get; init; }
 
@@ -63,7 +63,7 @@ public sealed partial class HeadlessGame : IDisposable
         Audio = new NullAudioDevice(() => Runtime?.Time.UnscaledTime ?? 0d);
         Runtime = new GameRuntime(new GameRuntimeOptions
         {
-            AssetsRoot = options.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets"),
+            AssetsRoot = options.AssetsRoot,
             PreferencesPath = PreferencesPath,
             Audio = Audio,
             Log = logger,

@@ -21,7 +21,7 @@ public sealed class AssetDatabase
     internal AssetDatabase(GameRuntime runtime, string? root)
     {
         _runtime = runtime;
-        Folder = new AssetFolder(root ?? Path.Combine(AppContext.BaseDirectory, "assets"));
+        Folder = new AssetFolder(root ?? GameRuntimeOptions.DefaultAssetsRoot);
     }
 
     /// <summary>The full path of the assets folder.</summary>
@@ -46,6 +46,13 @@ public sealed class AssetDatabase
 
     /// <inheritdoc cref="Load{T}(string)"/>
     public Asset Load(string path, Type kind) => AssetLoad.LoadNow(this, path, kind, []);
+
+    /// <summary>
+    /// Whether <paramref name="path"/> is a well-formed resource path whose file for <typeparamref name="T"/> exists
+    /// with exactly that letter case; reads nothing. A refused path or a wrong letter case answers false.
+    /// </summary>
+    public bool Exists<T>(string path) where T : Asset =>
+        ResourcePath.Fault(path) is null && Folder.Locate(path + AssetReaders.For(typeof(T)).Extension, out _, out _) is not null;
 
     /// <summary>The asset if it has finished loading, else null; never starts a load.</summary>
     public T? GetLoaded<T>(string path) where T : Asset => _loaded.GetValueOrDefault(new AssetKey(typeof(T), path)) as T;

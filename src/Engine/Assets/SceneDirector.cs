@@ -21,7 +21,7 @@ internal sealed class SceneDirector
     private readonly List<(SceneLoad Load, AssetRequest Request)> _loading = [];
     private readonly HashSet<Node> _kept = new(ReferenceEqualityComparer.Instance);
     private Node? _active;
-    private Vector2 _canvasSize = new(1125f, 2436f);
+    private Vector2 _canvasSize = GameRuntime.DesignSize;
 
     public SceneDirector(GameRuntime runtime)
     {
@@ -64,7 +64,7 @@ internal sealed class SceneDirector
         return Activate(template);
     }
 
-    private static string ScenePath(string name) => "Scenes/" + name;
+    internal static string ScenePath(string name) => "Scenes/" + name;
 
     private static string? RootFault(string name, Template template) =>
         template.Root.Name == GameRuntime.CanvasRootName ? null
