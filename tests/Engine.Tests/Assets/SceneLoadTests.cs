@@ -62,7 +62,7 @@ public sealed class SceneLoadTests : IDisposable
         {
             Assert.Same(loading, _folder.Runtime.ActiveScene);
             Assert.Empty(_calls);
-            Thread.Sleep(1);
+            _folder.Game.AwaitReads();
             _folder.Runtime.Step(1 / 60f);
             readings.Add(load.Progress);
             Assert.True(readings.Count < 2000, "the scene never loaded");
