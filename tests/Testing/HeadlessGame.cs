@@ -25,9 +25,12 @@ public sealed record HeadlessGameOptions
 }
 
 /// <summary>
-/// A world with no window, no sound card and a throwaway preference file, stepped by hand. The creating
-/// thread runs the world's main-thread context for the host's lifetime, so <c>async</c> game code resumes
-/// in the continuation phase of the next <see cref="Step"/>; create and dispose it on the test's thread.
+/// The one way to build a test world: no window, no sound card, a throwaway preference file, an optional
+/// seed for its random draws, stepped by hand (<see cref="StepUntil"/> counts frames). Temporary assets come
+/// from <see cref="TestAssets"/>; the game's tests attach the world to the game with their GameFixture.
+/// The creating thread runs the world's main-thread context for the host's lifetime, so <c>async</c> game
+/// code resumes in the continuation phase of the next <see cref="Step"/>; create and dispose it on the
+/// test's thread.
 /// </summary>
 /// <remarks>
 /// For the same reason a test body must not <c>await</c> game work while the host lives: nothing would
