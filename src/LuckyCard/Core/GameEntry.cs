@@ -12,6 +12,7 @@ public sealed class GameEntry : ComponentBase
     {
         // The host attached this world to the game's services before the first scene (GameServices.Attach).
         var runtime = Runtime!;
+        GameServices.Of(runtime);
         runtime.Time.TargetFrameRate = 60;
         var model = GameModel.Instance();
         if (model.screenWidth == 0f)

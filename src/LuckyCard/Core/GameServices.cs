@@ -74,6 +74,15 @@ public sealed class GameServices
         return _current = new GameServices(runtime);
     }
 
+    /// <summary>The services of <paramref name="runtime"/>, which must be the world attached last.</summary>
+    /// <exception cref="InvalidOperationException">Another world, or none, started the game: its state is not this world's.</exception>
+    public static GameServices Of(GameRuntime runtime)
+    {
+        var current = Current;
+        return current.World == runtime ? current
+            : throw new InvalidOperationException("This world has not started the game: the host calls GameServices.Attach with it before its first scene.");
+    }
+
     /// <summary>This world's <typeparamref name="T"/>, made with its public parameterless constructor on first use.</summary>
     public T Get<T>() where T : class, new() => Get(static () => new T());
 

@@ -26,6 +26,9 @@ public sealed partial class LoadingScene : Behaviour
 
     [TemplateField] public ProgressBar progressBar = null!;
 
+    // The game's services must be this world's before anything is preloaded into them.
+    protected override void Awake() => GameServices.Of(Runtime!);
+
     protected override void Start()
     {
         var runtime = Runtime!;

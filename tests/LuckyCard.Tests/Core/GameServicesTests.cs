@@ -63,6 +63,8 @@ public sealed class GameServicesTests
         Assert.Same(first, GameServices.Current.Get<Counter>());
         Assert.True(GameServices.Current.Has<Counter>());
         Assert.Same(fixture.Game.Runtime, GameServices.Runtime);
+        Assert.Same(fixture.Services, GameServices.Of(fixture.Game.Runtime));
+        Assert.Throws<InvalidOperationException>(() => GameServices.Of(new Engine.GameRuntime()));
     }
 
     [Fact]
