@@ -5,7 +5,7 @@ using LuckyCard.Engine.Ui;
 
 namespace LuckyCard.Engine.Tests.Ui;
 
-/// <summary>A world with a 1000 × 1000 canvas whose bottom-left corner is the world origin, and a shared call log.</summary>
+/// <summary>A world with a 1000 × 1000 canvas placed as the hosts place it, and a shared call log; input is at canvas points.</summary>
 internal sealed class PointerFixture
 {
     public PointerFixture()
@@ -14,6 +14,8 @@ internal sealed class PointerFixture
         Runtime = new GameRuntime(new GameRuntimeOptions { Log = new Logger(Log) });
         Canvas = new Node("Canvas") { Pivot = Vector2.Zero, SizeDelta = new Vector2(1000, 1000) };
         Runtime.AddRoot(Canvas);
+        Runtime.CanvasSize = new Vector2(1000, 1000);
+        Runtime.PlaceCanvases();
     }
 
     public GameRuntime Runtime { get; }
