@@ -34,13 +34,6 @@ public sealed partial class LayerManager : Behaviour
     /// <summary>Outstanding loads; the indicator shows while it is above 0.</summary>
     public int loadingCount;
 
-    /// <summary>The one layer manager of the running game, set when it is created.</summary>
-    public static LayerManager? inst
-    {
-        get => Instance.Manager;
-        private set => Instance.Manager = value;
-    }
-
     public Node GetLayer(VIEWTYPE kind) => kind switch
     {
         VIEWTYPE.View => ViewLayer,
@@ -70,7 +63,8 @@ public sealed partial class LayerManager : Behaviour
 
     protected override void Awake()
     {
-        inst = this;
+        // The world's own services: a layer manager in a world that never started the game is refused here.
+        GameServices.Of(Runtime!).Get<InstanceSlot>().Manager = this;
         HideLoading();
         EventCenter.AddEventListener("TopView", OnTopView, this);
     }
@@ -88,7 +82,7 @@ public sealed partial class LayerManager : Behaviour
     protected override void OnDestroy()
     {
         EventCenter.RemoveEventListener("TopView", OnTopView, this);
-        if (inst == this) inst = null;
+        if (GameServices.IsAttached && GameServices.Current.World == Runtime && inst == this) inst = null;
     }
 
     /// <summary>Back (Esc on the desktop) closes the top pop as a touch on its mask would, even one that a touch would not close.</summary>

@@ -6,9 +6,11 @@ using LuckyCard.Testing;
 
 namespace LuckyCard.Engine.Tests.Tweening;
 
-public sealed class TweenAllocationTests
+public sealed class TweenAllocationTests : IDisposable
 {
     private readonly TweenWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
 
     private sealed class Counter
     {

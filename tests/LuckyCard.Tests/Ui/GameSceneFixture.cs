@@ -21,6 +21,7 @@ public sealed class GameSceneFixture : IDisposable
     {
         CopyShippedAssets(_assets.Root);
         foreach (var panel in TestPanels.All) _assets.Write(panel.Path + ".json", panel.Json());
+        ComponentTypes.Register<OpenCounter>();
         var options = new HeadlessGameOptions { AssetsRoot = _assets.Root };
         _fixture = new GameFixture(canvasSize is { } size ? options with { CanvasSize = size } : options);
 
