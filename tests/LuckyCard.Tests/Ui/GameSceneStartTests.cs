@@ -48,6 +48,19 @@ public sealed class GameSceneStartTests
         Assert.Equal((width, height), (LuckyCard.Game.GameModel.Instance().screenWidth, LuckyCard.Game.GameModel.Instance().screenHeight));
     }
 
+    [Fact]
+    public void EachWorldHasItsOwnLayerManager()
+    {
+        LayerManager first;
+        using (var scene = new GameSceneFixture()) first = scene.Layers;
+        using var fixture = new GameFixture();
+        Assert.Null(LayerManager.inst);
+
+        using var second = new GameSceneFixture();
+        Assert.NotSame(first, second.Layers);
+        Assert.Same(second.Game.Runtime, second.Layers.Runtime);
+    }
+
     public static TheoryData<int, float> Ticks => new()
     {
         // frames per second, time scale
