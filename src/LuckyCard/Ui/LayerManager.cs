@@ -13,7 +13,9 @@ namespace LuckyCard.Ui;
 /// Layer invariants: the first child of <see cref="PopLayer"/> is <see cref="PopLayerMask"/> and the first child
 /// of <see cref="TipLayer"/> is <see cref="TipLayerMask"/>; loops over those two layers run from the last child
 /// down to index 1. Views and fixed panels have no mask; loops over them run down to index 0. A panel is always
-/// appended last, so the last child of a layer is its top. Main thread only.
+/// appended last, so the last child of a layer is its top. The scene "Game" lists the layers in the order they
+/// draw, each over the ones before it: ViewLayer, UILayer (the top bar over the views), PopLayer (its mask darkens
+/// the top bar too), TipLayer (tips and toasts over pop-ups), LoadingLayer (over everything). Main thread only.
 /// </remarks>
 public sealed partial class LayerManager : Behaviour
 {
