@@ -1,6 +1,8 @@
+using System.Globalization;
 using LuckyCard.Core;
 using LuckyCard.Engine.Scene;
 using LuckyCard.Engine.Ui;
+using LuckyCard.Ui;
 
 namespace LuckyCard.Game;
 
@@ -13,7 +15,7 @@ namespace LuckyCard.Game;
 /// counter and the home button over the game view, none of them over a pop-up. The details button lies
 /// outside <see cref="uiLayer"/> and always shows. The bar never reads the gold itself; it answers "UpdateGold".
 /// </remarks>
-public partial class MenuUI : ComponentBase
+public partial class MenuUI : BaseView
 {
     [TemplateField] public Node uiLayer = null!;
     [TemplateField] public Node settingBtn = null!;
@@ -28,6 +30,8 @@ public partial class MenuUI : ComponentBase
     {
         // For the bar's whole life, not only while it is enabled.
         EventCenter.AddEventListener("TopView", OnTopView, this);
+        BindButton(settingBtn, OpenSetting);
+        BindButton(detailsBtn, OpenDetails);
         BindButton(goHomeBtn, () => OnBackHome([]));
     }
 
@@ -61,12 +65,22 @@ public partial class MenuUI : ComponentBase
         }
     }
 
+    public void OpenSetting() => _ = LayerManager.inst!.OpenUniDialogAsync("SettingPop", VIEWTYPE.Pop);
+
+    public void OpenDetails() => _ = LayerManager.inst!.OpenUniDialogAsync("DetailsPop", VIEWTYPE.Pop);
+
     /// <summary>The home button and "BackHome": ends the game and enters the home view.</summary>
     [PreloadEvent("BackHome")]
     private void OnBackHome(object[] args)
     {
         GameModel.Instance().SetState(GameState.End);
+        LayerManager.inst!.EnterView("HomeView");
     }
+
+    /// <summary>"LabelTip" with [text]: the text as a toast.</summary>
+    [PreloadEvent("LabelTip")]
+    private void OnLabelTip(object[] args) =>
+        LayerManager.inst!.ShowToast(string.Format(CultureInfo.InvariantCulture, "{0}", args[0]));
 
     /// <summary>Plays an effect through the bar, as its coins land.</summary>
     internal void PlayEffect(string name) => _ = PlaySfx(name, false);

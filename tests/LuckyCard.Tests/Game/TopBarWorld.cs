@@ -21,9 +21,7 @@ public sealed class TopBarWorld : IDisposable
         Game.Runtime.LoadScene("Loading");
         _fixture.StepUntil(() => Game.Find("bgmCom") is not null);
         Game.Step();
-        Menu = Game.Find("UILayer")!.GetComponentInChildren<MenuUI>()
-            ?? Game.Instantiate("Prefabs/UI/MenuUI", Game.Find("UILayer")).GetComponent<MenuUI>()!;
-        Game.Step();
+        Menu = Game.Find("UILayer")!.GetComponentInChildren<MenuUI>() ?? throw new InvalidOperationException("The game scene shows no top bar.");
         Game.Audio.ClearEvents();
     }
 
