@@ -37,6 +37,9 @@ public sealed class TopBarWorld : IDisposable
     public int Heard(string name) =>
         Game.Audio.Events.Count(e => e is AudioEvent.OneShot shot && shot.Clip.Path == "Audios/" + name);
 
+    /// <summary>Steps frames until <paramref name="condition"/> holds, giving files read off the main thread real time.</summary>
+    public int StepUntil(Func<bool> condition) => _fixture.StepUntil(condition);
+
     public int LogCount(string line) => Game.LogEntries.Count(entry => entry.Message == line);
 
     /// <summary>A node of the view layer at the middle of the screen, as a card's cup would be.</summary>
