@@ -1,7 +1,6 @@
 using System.Numerics;
 using LuckyCard.Core;
 using LuckyCard.Engine.Scene;
-using LuckyCard.Util;
 
 namespace LuckyCard.Game;
 
@@ -25,7 +24,7 @@ public partial class MenuUI
         var source = (Node)args[0];
         var onComplete = args.Length >= 2 ? (Action?)args[1] : null;
         var parent = source.Parent ?? throw new ArgumentException($"The coin source '{source.Name}' has no parent.", nameof(args));
-        int count = RandomUtils.RandomInt(MinCoins, MaxCoinsExclusive);
+        int count = GameServices.Random.Int(MinCoins, MaxCoinsExclusive);
         var start = goldIcon.InverseTransformPoint(parent.TransformPoint(source.LocalPosition));
         var target = goldIcon.InverseTransformPoint(goldIcon.Parent!.TransformPoint(goldIcon.LocalPosition));
         PlayCoinBurst(count, start, target, RingRadius, onComplete);
@@ -40,7 +39,7 @@ public partial class MenuUI
     }
 
     /// <summary>
-    /// <paramref name="count"/> points on a circle round <paramref name="center"/>, clockwise from straight up,
+    /// <paramref name="count"/> points, drawn from the world's random source, on a circle round <paramref name="center"/>, clockwise from straight up,
     /// each pushed up and right by a random 0 to <paramref name="jitter"/>; the list starts with the last point made.
     /// </summary>
     public static List<Vector3> GetRingPoints(float radius, Vector3 center, int count, float jitter = RingJitter)
@@ -60,5 +59,5 @@ public partial class MenuUI
     /// <summary>The ring's angle step in whole degrees: 360 ÷ <paramref name="count"/>, a half going to the even neighbour.</summary>
     public static float RingStep(int count) => MathF.Round(360f / count, MidpointRounding.ToEven);
 
-    private static float DrawJitter(float max) => RandomUtils.RandomInt(0, JitterSteps + 1) * (max / JitterSteps);
+    private static float DrawJitter(float max) => GameServices.Random.Int(0, JitterSteps + 1) * (max / JitterSteps);
 }

@@ -1,13 +1,11 @@
+using LuckyCard.Core;
+
 namespace LuckyCard.Ui;
 
 public sealed partial class LayerManager
 {
-    private static readonly InstanceSlot Slot = new();
-
-    /// <summary>Where the running game keeps its layer manager.</summary>
-    private static InstanceSlot Instance => Slot;
-
-    internal static void ResetForTests() => Slot.Manager = null;
+    /// <summary>Where the running game keeps its layer manager: a slot of the current world's services.</summary>
+    private static InstanceSlot Instance => GameServices.Current.Get<InstanceSlot>();
 
     private sealed class InstanceSlot
     {

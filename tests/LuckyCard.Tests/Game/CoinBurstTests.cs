@@ -9,7 +9,7 @@ namespace LuckyCard.Tests.Game;
 public sealed class CoinBurstTests : IDisposable
 {
     private const string LastCoinLine = "金币动画，执行回调";
-    private readonly TopBarWorld _world = new();
+    private TopBarWorld _world = new();
 
     public void Dispose() => _world.Dispose();
 
@@ -97,6 +97,28 @@ public sealed class CoinBurstTests : IDisposable
         Assert.Equal(coins, _world.Heard("gold"));
         Assert.Equal(1, _world.LogCount(LastCoinLine));
         Assert.Equal(0, GoldIcon.ChildCount);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void TheSameSeedFliesTheSameBurst(int seed)
+    {
+        var first = RingOfOneBurst(seed);
+        var second = RingOfOneBurst(seed);
+
+        Assert.InRange(first.Count, 7, 16);
+        Assert.Equal(first, second);
+    }
+
+    private List<Vector3> RingOfOneBurst(int seed)
+    {
+        _world.Dispose();
+        _world = new TopBarWorld(seed: seed);
+        EventCenter.DispatchEvent("PlayCoinAnim", _world.AddSource(), null!);
+        _world.Game.StepSeconds(0.3f);
+        return [.. GoldIcon.Children.OrderBy(c => int.Parse(c.Name)).Select(c => c.LocalPosition)];
     }
 
     public static TheoryData<string> BadArguments => ["source without a parent", "source that is not a node", "action that is not an action"];

@@ -14,9 +14,10 @@ public sealed class TopBarWorld : IDisposable
     private readonly GameFixture _fixture;
 
     /// <param name="prepare">Runs on the preference store before the game starts, as an earlier run's file would.</param>
-    public TopBarWorld(Action<Engine.Platform.PreferenceStore>? prepare = null)
+    /// <param name="seed">Seeds every draw of the world (coin counts, ring jitter), so a failure can be replayed.</param>
+    public TopBarWorld(Action<Engine.Platform.PreferenceStore>? prepare = null, int seed = 11)
     {
-        _fixture = new GameFixture();
+        _fixture = new GameFixture(new HeadlessGameOptions { Seed = seed });
         prepare?.Invoke(Game.Prefs);
         Game.Runtime.LoadScene("Loading");
         _fixture.StepUntil(() => Game.Find("bgmCom") is not null);
