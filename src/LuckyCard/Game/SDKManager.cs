@@ -1,0 +1,20 @@
+namespace LuckyCard.Game;
+
+/// <summary>The game's one entry point for video advertisements: it forwards each request to the installed <see cref="AdProvider"/>.</summary>
+/// <remarks>No provider ships with the game; the SDK integration installs one. Without it a request is dropped.</remarks>
+public sealed class SDKManager
+{
+    private static SDKManager? _instance;
+
+    private SDKManager()
+    {
+    }
+
+    /// <summary>The installed provider, or null while none is.</summary>
+    public AdProvider? provider { get; set; }
+
+    public static SDKManager Instance() => _instance ??= new SDKManager();
+
+    /// <summary>Hands <paramref name="onDone"/> to the provider as it is; with no provider nothing happens and it never runs.</summary>
+    public void ShowVideoAd(Action onDone) => provider?.ShowVideoAd(onDone);
+}
