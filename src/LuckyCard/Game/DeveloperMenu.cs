@@ -9,7 +9,7 @@ namespace LuckyCard.Game;
 /// The development menu (F12): reaches what nothing in the game opens — the test panel, the get-gold pop-up,
 /// the settlement pop-up through "GameOver" — and the spline demo when the build has it.
 /// </summary>
-/// <remarks>Each button closes the menu first, so what it opens is on top.</remarks>
+/// <remarks>Each button opens what it names and closes the menu.</remarks>
 public sealed class DeveloperMenu : BaseView
 {
     public const string TemplateName = "DeveloperMenu";
@@ -35,10 +35,12 @@ public sealed class DeveloperMenu : BaseView
     /// <summary>Whether the assets hold the spline demo's template (another part of the build may leave it out).</summary>
     public static bool HasHermiteDemo(string assetsRoot) => File.Exists(Path.Combine(assetsRoot, HermiteDemoPath + ".json"));
 
+    // What the button opens goes on top first, so the pop mask passes straight from the menu to it; the menu
+    // then leaves at once from under it.
     private void CloseThen(Action next)
     {
-        CloseImmediate();
         next();
+        CloseImmediate();
     }
 
     private static void Open(string pop) => LayerManager.inst!.OpenUniDialogAsync(pop, VIEWTYPE.Pop).LogFailure(pop);
