@@ -1,13 +1,14 @@
+using LuckyCard.Core;
+
 namespace LuckyCard.Ui;
 
 public sealed partial class LayerManager
 {
-    private static readonly InstanceSlot Slot = new();
+    // Before any world has started the game there is no manager to find.
+    private static readonly InstanceSlot Detached = new();
 
-    /// <summary>Where the running game keeps its layer manager.</summary>
-    private static InstanceSlot Instance => Slot;
-
-    internal static void ResetForTests() => Slot.Manager = null;
+    /// <summary>Where the running game keeps its layer manager: one slot per world.</summary>
+    private static InstanceSlot Instance => GameServices.IsAttached ? GameServices.Current.Get<InstanceSlot>() : Detached;
 
     private sealed class InstanceSlot
     {

@@ -19,6 +19,8 @@ public sealed class GameSceneFixture : IDisposable
     /// <param name="missing">Shipped templates removed from the copy (and so from the cache), by resource path.</param>
     public GameSceneFixture(IEnumerable<string>? missing = null)
     {
+        // The test panels' record is a component of this assembly, which templates find only once it is registered.
+        ComponentTypes.Register<OpenCounter>();
         CopyShippedAssets(_assets.Root);
         foreach (var panel in TestPanels.All) _assets.Write(panel.Path + ".json", panel.Json());
         foreach (var path in missing ?? []) File.Delete(Path.Combine(_assets.Root, path + ".json"));
