@@ -1,6 +1,7 @@
 using System.Numerics;
 using LuckyCard.Core;
 using LuckyCard.Game;
+using LuckyCard.Testing;
 using LuckyCard.Ui;
 
 namespace LuckyCard.Tests.Game;
@@ -8,11 +9,17 @@ namespace LuckyCard.Tests.Game;
 /// <summary>Whole deals on the shipped game view, frame by frame: flight, buttons, flip, toast, reward and again.</summary>
 public sealed class DealTests : IDisposable
 {
-    private readonly CardGameFixture _game = new();
+    private CardGameFixture _game = new();
 
     public void Dispose() => _game.Dispose();
 
     private double Now => _game.Game.Runtime.Time.Time;
+
+    private void Reseat(int seed)
+    {
+        _game.Dispose();
+        _game = new CardGameFixture(new HeadlessGameOptions { Seed = seed });
+    }
 
     [Fact]
     public void TheDealIsABriskTossAndTheOpenButtonWaitsForItsEnd()
@@ -47,20 +54,22 @@ public sealed class DealTests : IDisposable
         Assert.True(card.idleSequence!.IsAlive);
     }
 
-    public static TheoryData<int, string, int> Faces => new()
+    // Seeds whose first deal draws the face: the run's first draw decides it.
+    public static TheoryData<int, int, string, int> Faces => new()
     {
-        { 0, "Close one! Try again and see what you discover.", 0 },
-        { 1, "Congratulations on winning 50000 gold!", 1 },
-        { 2, "Congratulations on winning 100000 gold!", 1 },
+        { 3, 0, "Close one! Try again and see what you discover.", 0 },
+        { 1, 1, "Congratulations on winning 50000 gold!", 1 },
+        { 2, 2, "Congratulations on winning 100000 gold!", 1 },
     };
 
     [Theory]
     [MemberData(nameof(Faces))]
-    public void OpeningFlipsRewardsAnnouncesAndOffersAgainOnTime(int face, string toast, int bursts)
+    public void OpeningFlipsRewardsAnnouncesAndOffersAgainOnTime(int seed, int face, string toast, int bursts)
     {
+        Reseat(seed);
         var table = _game.EnterGame();
         var card = _game.CardOn(table);
-        card.faceValue = face;
+        Assert.Equal(face, card.faceValue);
         int flopsBefore = _game.Heard("flopcard");
 
         _game.Game.Click(table.openBtn);
