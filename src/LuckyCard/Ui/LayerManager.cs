@@ -1,4 +1,5 @@
 using LuckyCard.Core;
+using LuckyCard.Engine;
 using LuckyCard.Engine.Scene;
 
 namespace LuckyCard.Ui;
@@ -80,10 +81,21 @@ public sealed partial class LayerManager : Behaviour
         if (TipLayerMask is not null) InitMask(TipLayerMask, OnTipMaskTouch);
     }
 
+    protected override void OnEnable() => Runtime!.CommandIssued += OnHostCommand;
+
+    protected override void OnDisable() => Runtime!.CommandIssued -= OnHostCommand;
+
     protected override void OnDestroy()
     {
         EventCenter.RemoveEventListener("TopView", OnTopView, this);
         if (inst == this) inst = null;
+    }
+
+    /// <summary>Back (Esc on the desktop) closes the top pop as a touch on its mask would, even one that a touch would not close.</summary>
+    private void OnHostCommand(HostCommand command)
+    {
+        if (command != HostCommand.Back || PopLayer.ChildCount < 2) return;
+        PopLayer.GetChild(PopLayer.ChildCount - 1).GetComponent<BaseView>()?.PlayClose();
     }
 
     /// <summary>The node that "TopView" names after a view or pop has gone: the top pop, else the last view, else none.</summary>

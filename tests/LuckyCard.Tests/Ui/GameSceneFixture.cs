@@ -42,6 +42,25 @@ public sealed class GameSceneFixture : IDisposable
 
     public Node TipMask => Layers.TipLayerMask!;
 
+    /// <summary>Opens a test panel from its folder (synchronously, from the cache) and returns its record.</summary>
+    public OpenCounter Open(TestPanel panel)
+    {
+        Layers.OpenDialog(panel.Name, panel.Folder == "Tips" ? VIEWTYPE.Tip : VIEWTYPE.Pop);
+        var layer = Layers.GetLayer(panel.Type);
+        return layer.GetChild(layer.ChildCount - 1).GetComponent<OpenCounter>()!;
+    }
+
+    /// <summary>Opens a panel and lets its opening animation end.</summary>
+    public OpenCounter OpenSettled(TestPanel panel)
+    {
+        var record = Open(panel);
+        Game.StepSeconds(BaseView.AnimTime + 0.05f);
+        return record;
+    }
+
+    /// <summary>The messages the log was offered since the test began (the log itself is off, as in a real run).</summary>
+    public List<string> Lines => [.. Game.LogEntries.Select(e => e.Message)];
+
     /// <summary>The names of the panels in a layer above its mask (masked layers) or all its children, bottom first.</summary>
     public string[] Names(Node layer)
     {
