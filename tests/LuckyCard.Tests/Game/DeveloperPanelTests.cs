@@ -42,7 +42,7 @@ public sealed class DeveloperPanelTests : IDisposable
         _game.Game.Runtime.QueueCommand(HostCommand.DeveloperMenu);
         _game.Fixture.StepUntil(() => _game.Top<DeveloperMenu>(VIEWTYPE.Pop) is not null);
         var menu = _game.Top<DeveloperMenu>(VIEWTYPE.Pop)!;
-        Assert.False(menu.hermiteBtn.ActiveSelf && !DeveloperMenu.HasHermiteDemo(_game.Game.Runtime.Assets.Root));
+        Assert.Equal(DeveloperMenu.HasHermiteDemo(_game.Game.Runtime.Assets.Root), menu.hermiteBtn.ActiveSelf);
         Assert.Equal("GAME OVER", CardGameFixture.TextOf(menu.gameOverBtn));
 
         _game.Game.Runtime.QueueCommand(HostCommand.DeveloperMenu);
