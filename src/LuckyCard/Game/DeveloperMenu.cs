@@ -29,11 +29,11 @@ public sealed class DeveloperMenu : BaseView
         BindButton(gameOverBtn, () => CloseThen(() => EventCenter.DispatchEvent("GameOver")));
         BindButton(hermiteBtn, () => CloseThen(() => OpenHermiteDemoAsync().LogFailure(HermiteDemoPath)));
         BindButton(closeBtn, PlayClose);
-        hermiteBtn.SetActive(HasHermiteDemo(Runtime!.Assets.Root));
+        hermiteBtn.SetActive(HasHermiteDemo(Runtime!.Assets));
     }
 
     /// <summary>Whether the assets hold the spline demo's template (another part of the build may leave it out).</summary>
-    public static bool HasHermiteDemo(string assetsRoot) => File.Exists(Path.Combine(assetsRoot, HermiteDemoPath + ".json"));
+    public static bool HasHermiteDemo(AssetDatabase assets) => assets.Exists<Template>(HermiteDemoPath);
 
     // What the button opens goes on top first, so the pop mask passes straight from the menu to it; the menu
     // then leaves at once from under it.

@@ -16,9 +16,21 @@ namespace LuckyCard.Tests.Game;
 public sealed class CardGameFixture : IDisposable
 {
     private readonly GameFixture _fixture;
+    private readonly TestAssets? _assets;
 
-    public CardGameFixture(HeadlessGameOptions? options = null)
+    /// <param name="extraAssets">Files added to a copy of the shipped assets, by path below the assets folder.</param>
+    public CardGameFixture(HeadlessGameOptions? options = null, IReadOnlyDictionary<string, string>? extraAssets = null)
     {
+        options ??= new HeadlessGameOptions();
+        if (extraAssets is not null)
+        {
+            _assets = new TestAssets();
+            string shipped = Path.Combine(AppContext.BaseDirectory, "assets");
+            foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
+                _assets.Write(Path.GetRelativePath(shipped, file), File.ReadAllBytes(file));
+            foreach (var (path, text) in extraAssets) _assets.Write(path, text);
+            options = options with { AssetsRoot = _assets.Root };
+        }
         _fixture = new GameFixture(options);
         foreach (var path in PreloadConfig.PreloadTemplates) _fixture.Preload<Template>(path);
         foreach (var path in PreloadConfig.PreloadAudios) _fixture.Preload<AudioClip>(path);
@@ -62,7 +74,11 @@ public sealed class CardGameFixture : IDisposable
     public int Heard(string clip) =>
         Game.Audio.Events.OfType<AudioEvent.OneShot>().Count(shot => shot.Clip.Path == "Audios/" + clip);
 
-    public void Dispose() => _fixture.Dispose();
+    public void Dispose()
+    {
+        _fixture.Dispose();
+        _assets?.Dispose();
+    }
 
     /// <summary>The label under <paramref name="node"/>'s first label child, as a player reads it.</summary>
     public static string TextOf(Node node) => node.GetComponentInChildren<Label>(includeInactive: true)?.Text ?? "";

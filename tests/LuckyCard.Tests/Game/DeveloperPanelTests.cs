@@ -8,7 +8,7 @@ namespace LuckyCard.Tests.Game;
 /// <summary>The development menu and what only it reaches: the test panel with the ad bridge, the get-gold pop-up and its tip.</summary>
 public sealed class DeveloperPanelTests : IDisposable
 {
-    private readonly CardGameFixture _game = new();
+    private CardGameFixture _game = new();
 
     public void Dispose()
     {
@@ -42,12 +42,41 @@ public sealed class DeveloperPanelTests : IDisposable
         _game.Game.Runtime.QueueCommand(HostCommand.DeveloperMenu);
         _game.Fixture.StepUntil(() => _game.Top<DeveloperMenu>(VIEWTYPE.Pop) is not null);
         var menu = _game.Top<DeveloperMenu>(VIEWTYPE.Pop)!;
-        Assert.Equal(DeveloperMenu.HasHermiteDemo(_game.Game.Runtime.Assets.Root), menu.hermiteBtn.ActiveSelf);
+        Assert.Equal(DeveloperMenu.HasHermiteDemo(_game.Game.Runtime.Assets), menu.hermiteBtn.ActiveSelf);
         Assert.Equal("GAME OVER", CardGameFixture.TextOf(menu.gameOverBtn));
 
         _game.Game.Runtime.QueueCommand(HostCommand.DeveloperMenu);
         _game.Game.StepSeconds(BaseView.AnimTime + 0.05f);
         Assert.True(menu.IsDestroyed);
+    }
+
+    [Fact]
+    public void TheSplineDemoButtonShowsWhenTheBuildHasTheDemoAndOpensItAsAPop()
+    {
+        _game.Dispose();
+        // The demo as its own template would be: a pop panel under the developer folder.
+        const string Demo = """
+            { "name": "HermiteDemo", "rect": { "size": [600, 600] },
+              "components": [ { "type": "FadeGroup" }, { "type": "BaseView", "viewType": "Pop", "isAnim": false, "isBlocker": true } ] }
+            """;
+        _game = new CardGameFixture(extraAssets: new Dictionary<string, string> { [DeveloperMenu.HermiteDemoPath + ".json"] = Demo });
+
+        _game.Game.Runtime.QueueCommand(HostCommand.DeveloperMenu);
+        _game.Fixture.StepUntil(() => _game.Top<DeveloperMenu>(VIEWTYPE.Pop) is not null);
+        _game.Game.StepSeconds(BaseView.AnimTime + 0.05f);
+        var menu = _game.Top<DeveloperMenu>(VIEWTYPE.Pop)!;
+        Assert.True(menu.hermiteBtn.ActiveSelf);
+        _game.Game.Click(menu.hermiteBtn);
+        // The demo is not preloaded: it opens when its template has loaded.
+        _game.Fixture.StepUntil(() => _game.Layers.PopLayer.Find("HermiteDemo") is not null || _game.Game.LogEntries.Any(e => e.Level == Engine.Platform.LogLevel.Error));
+        Assert.DoesNotContain(_game.Game.LogEntries, e => e.Level == Engine.Platform.LogLevel.Error);
+        var demo = _game.Layers.PopLayer.Find("HermiteDemo")!.GetComponent<BaseView>()!;
+        _game.Game.Step();
+        Assert.True(menu.IsDestroyed);
+        Assert.Equal("HermiteDemo", demo.Node.Name);
+        Assert.Equal(DeveloperMenu.HermiteDemoPath, demo.ResUrl);
+        Assert.Same(_game.Layers.PopLayer, demo.Node.Parent);
+        Assert.True(_game.Layers.PopLayerMask!.ActiveSelf);
     }
 
     [Fact]
