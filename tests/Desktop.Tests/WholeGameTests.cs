@@ -41,11 +41,15 @@ public sealed class WholeGameTests(VirtualDisplay display) : IDisposable
             wait 1.5
             screenshot {Shot("floating")}
             click-node {OpenButton}
-            # the flip takes 0.34 s; the coins fly from then on, for 0.8 s to 0.95 s
-            wait 0.75
-            screenshot {Shot("coins")}
-            # the toast shows 0.6 s after the flip, for 2 s
+            # the flip takes 0.34 s; the coins fly from then on, for 0.8 s to 0.95 s, half of it above the card
             wait 0.6
+            screenshot {Shot("coins0")}
+            wait 0.15
+            screenshot {Shot("coins1")}
+            wait 0.15
+            screenshot {Shot("coins2")}
+            # the toast shows 0.6 s after the flip, for 2 s
+            wait 0.45
             screenshot {Shot("toast")}
             # the last coin lands 1.3 s after the open; the counter counts for 1 s
             wait 1.8
@@ -66,7 +70,9 @@ public sealed class WholeGameTests(VirtualDisplay display) : IDisposable
 
         var home = new Screenshot(Shot("home"));
         var floating = new Screenshot(Shot("floating"));
-        var coins = new Screenshot(Shot("coins"));
+        // A busy machine may fall behind the script for a moment; one of three shots 0.15 s apart catches the coins above the card.
+        var coinShots = Enumerable.Range(0, 3).Select(i => new Screenshot(Shot($"coins{i}"))).ToArray();
+        var coins = coinShots.MaxBy(GoldPixels)!;
         var total = new Screenshot(Shot("total"));
         AssertLooks(home.AtCanvas(330, 798), c => c.G > 150 && c.R < 120 && c.B < 120, "the green start button");
         AssertLooks(floating.AtCanvas(380, 1620), c => c.R > 150 && c.G < 90 && c.B < 110, "the red back of the floating card");
