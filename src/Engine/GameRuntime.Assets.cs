@@ -15,6 +15,9 @@ public sealed partial class GameRuntime
     /// <summary>The root node ("Canvas") of the scene loaded last, or null before the first.</summary>
     public Node? ActiveScene => _scenes?.ActiveScene;
 
+    /// <summary>The name <see cref="ActiveScene"/> was loaded by, as given to <see cref="LoadSceneAsync"/>; null before the first.</summary>
+    public string? ActiveSceneName => _scenes?.ActiveSceneName;
+
     /// <summary>The canvas size in design pixels (1125 × 2436 until the host sets it); the active scene's root takes it.</summary>
     public Vector2 CanvasSize
     {

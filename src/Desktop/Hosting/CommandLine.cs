@@ -19,6 +19,8 @@ internal static class CommandLine
           --size WxH             open the window at this size in pixels, e.g. 450x975 (default: fit the screen)
           --scene NAME           open this scene first (default: Loading); built in: @input-check, @draw-bench
           --stats                show each frame's CPU time for update and draw; print a summary when the run ends
+          --measure-startup      time the start to the scene "Game", then idle there and print the peak memory
+                                 and the bytes allocated per frame, and end the run
           --script FILE          run the timed actions in FILE (format below)
           --screenshot PATH      save the window as a PNG file when --quit-after ends the run
           --quit-after SECONDS   end the run after this many seconds
@@ -58,6 +60,7 @@ internal static class CommandLine
                 "--size" => options with { WindowSize = ParseSize(Value()) },
                 "--scene" => options with { Scene = SceneName(Value()) },
                 "--stats" => options with { ShowStats = true },
+                "--measure-startup" => options with { MeasureStartup = true },
                 "--script" => WithScript(options, ExistingFile(arg, Value())),
                 "--screenshot" => options with { ScreenshotPath = PngPath(arg, Value()) },
                 "--quit-after" => options with { QuitAfterSeconds = ParseSeconds(Value()) },

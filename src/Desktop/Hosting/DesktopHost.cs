@@ -22,6 +22,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
     private readonly FramePacer _pacer = new();
     private readonly List<string> _screenshots = [];
     private readonly FrameStats? _stats = options.ShowStats ? new FrameStats() : null;
+    private readonly StartupMeter? _meter = options.MeasureStartup ? new StartupMeter() : null;
     private GameWindow? _window;
     private RaylibAudioDevice? _audio;
     private GameRuntime? _runtime;
@@ -81,7 +82,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
             Raylib.SwapScreenBuffer();
             _input.Poll();
             _stats?.Record(Ms(frameStart, stepped), Ms(stepped, drawn), Ms(drawn, flushed), delta * 1000);
-            if (lastFrame) break;
+            if (lastFrame || _meter?.FrameShown(runtime.ActiveSceneName) == true) break;
 
             _pacer.WaitForNextFrame(runtime.Time.TargetFrameRate, PollWhileWaiting);
         }
@@ -117,6 +118,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
             Console.Error.WriteLine($"LuckyCard: the display '{display}' would not open a window (does it offer OpenGL?).");
             return false;
         }
+        _meter?.WindowOpened();
         _audio = RaylibAudioDevice.TryOpen(quiet: !options.KeepLog);
         if (_audio is null) Console.Error.WriteLine("LuckyCard: no sound device found; the game runs silently.");
 
@@ -139,6 +141,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         SkipSplashUtils.BeforeSplashScreen();
         FirstScene.Open(_runtime, options.Scene, _window.Layout.CanvasSize);
         PlaceCanvas(_runtime, _window);
+        _meter?.HostReady();
         return true;
     }
 

@@ -18,6 +18,9 @@ internal sealed record HostOptions
 
     public bool ShowStats { get; init; }
 
+    /// <summary>Report start-up phases, peak memory and bytes allocated per frame at the scene "Game", then end.</summary>
+    public bool MeasureStartup { get; init; }
+
     public string? ScriptPath { get; init; }
 
     public Scripting.Script? Script { get; init; }

@@ -21,6 +21,7 @@ internal sealed class SceneDirector
     private readonly List<(SceneLoad Load, AssetRequest Request)> _loading = [];
     private readonly HashSet<Node> _kept = new(ReferenceEqualityComparer.Instance);
     private Node? _active;
+    private string? _activeName;
     private Vector2 _canvasSize = new(1125f, 2436f);
 
     public SceneDirector(GameRuntime runtime)
@@ -30,6 +31,9 @@ internal sealed class SceneDirector
     }
 
     public Node? ActiveScene => _active is { IsDestroyed: false } ? _active : null;
+
+    /// <summary>The name the active scene was loaded by ("Game" for "Scenes/Game"), or null before the first.</summary>
+    public string? ActiveSceneName => ActiveScene is null ? null : _activeName;
 
     public Vector2 CanvasSize
     {
@@ -65,7 +69,9 @@ internal sealed class SceneDirector
         return Activate(template);
     }
 
-    private static string ScenePath(string name) => "Scenes/" + name;
+    private const string SceneFolder = "Scenes/";
+
+    private static string ScenePath(string name) => SceneFolder + name;
 
     private static string? RootFault(string name, Template template) =>
         template.Root.Name == GameRuntime.CanvasRootName ? null
@@ -129,6 +135,7 @@ internal sealed class SceneDirector
         _kept.Clear();
         foreach (var root in _runtime.Roots) _kept.Add(root);
         _active = scene;
+        _activeName = template.Path.StartsWith(SceneFolder, StringComparison.Ordinal) ? template.Path[SceneFolder.Length..] : template.Path;
         _runtime.AddRoot(scene);
         return scene;
     }
