@@ -47,6 +47,8 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         var runtime = _runtime!;
         var window = _window!;
         long started = Stopwatch.GetTimestamp(), previous = started;
+        // Made once: a method group passed in the loop would be a new delegate every frame.
+        Action pollWhileWaiting = PollWhileWaiting;
         while (!_quitRequested && !window.CloseRequested)
         {
             if (_toggleFullScreen)
@@ -84,7 +86,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
             _stats?.Record(Ms(frameStart, stepped), Ms(stepped, drawn), Ms(drawn, flushed), delta * 1000);
             if (lastFrame || _meter?.FrameShown(runtime.ActiveSceneName) == true) break;
 
-            _pacer.WaitForNextFrame(runtime.Time.TargetFrameRate, PollWhileWaiting);
+            _pacer.WaitForNextFrame(runtime.Time.TargetFrameRate, pollWhileWaiting);
         }
         if (_stats is not null) Console.Out.WriteLine(_stats.Summary());
         return _exitCode;
