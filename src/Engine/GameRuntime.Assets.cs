@@ -18,6 +18,12 @@ public sealed partial class GameRuntime
     /// <summary>The name <see cref="ActiveScene"/> was loaded by, as given to <see cref="LoadSceneAsync"/>; null before the first.</summary>
     public string? ActiveSceneName => _scenes?.ActiveSceneName;
 
+    /// <summary>
+    /// True while an asset or a scene is loading asynchronously: hosts run such frames without waiting for the
+    /// frame rate, since what they show (a loading screen) is waiting for the loads, not for time.
+    /// </summary>
+    public bool IsLoading => (_assets?.IsLoading ?? false) || (_scenes?.IsLoading ?? false);
+
     /// <summary>The canvas size in design pixels (1125 × 2436 until the host sets it); the active scene's root takes it.</summary>
     public Vector2 CanvasSize
     {

@@ -19,6 +19,10 @@ namespace LuckyCard.Desktop.Hosting;
 /// </summary>
 internal sealed partial class DesktopHost(HostOptions options) : IDisposable
 {
+    // Loading frames wait for the thread pool, not for the display: they come as fast as this, each showing
+    // the progress so far, and a preload that finishes starts the next one a millisecond later, not a frame.
+    private const int LoadingFrameRate = 1000;
+
     private readonly FramePacer _pacer = new();
     private readonly List<string> _screenshots = [];
     private readonly FrameStats? _stats = options.ShowStats ? new FrameStats() : null;
@@ -86,7 +90,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
             _stats?.Record(Ms(frameStart, stepped), Ms(stepped, drawn), Ms(drawn, flushed), delta * 1000);
             if (lastFrame || _meter?.FrameShown(runtime.ActiveSceneName) == true) break;
 
-            _pacer.WaitForNextFrame(runtime.Time.TargetFrameRate, pollWhileWaiting);
+            _pacer.WaitForNextFrame(runtime.IsLoading ? LoadingFrameRate : runtime.Time.TargetFrameRate, pollWhileWaiting);
         }
         if (_stats is not null) Console.Out.WriteLine(_stats.Summary());
         return _exitCode;
@@ -129,6 +133,13 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         string assets = _runtime.Options.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets");
         _atlas = new TextureAtlas();
         _textures = new GpuTextures(_atlas, log);
+        var textures = _textures;
+        var window = _window;
+        // Made ready for the GPU on the thread pool as soon as they load, first scene included.
+        _runtime.Assets.AssetLoaded += asset =>
+        {
+            if (asset is Engine.Assets.Texture texture) textures.Prepare(texture, window.Layout.Scale);
+        };
         _shaders = new ShaderLibrary(Path.Combine(assets, "Shaders"), log);
         _fonts = FontSetup.Create(options.FontPath, _atlas);
         _batch = new CanvasBatch(_textures);

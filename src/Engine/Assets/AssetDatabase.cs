@@ -16,6 +16,7 @@ public sealed class AssetDatabase
     private readonly Dictionary<AssetKey, Asset> _loaded = [];
     private readonly Dictionary<AssetKey, AssetLoad> _inFlight = [];
     private List<Action> _nextFrame = [];
+    private int _loadsRunning;
 
     internal AssetDatabase(GameRuntime runtime, string? root)
     {
@@ -31,6 +32,9 @@ public sealed class AssetDatabase
     public event Action<Asset>? AssetLoaded;
 
     internal AssetFolder Folder { get; }
+
+    /// <summary>True while any asynchronous load has not yet completed.</summary>
+    public bool IsLoading => _loadsRunning > 0;
 
     public AssetRequest<T> LoadAsync<T>(string path) where T : Asset => (AssetRequest<T>)LoadAsync(path, typeof(T));
 
@@ -71,6 +75,7 @@ public sealed class AssetDatabase
                 FailLater(request, AssetLoad.CycleError(path, chain));
                 return request;
             }
+            _loadsRunning++;
             new AssetLoad(this, reader, path, [.. chain, path]).Start(request);
             return request;
         }
@@ -80,6 +85,7 @@ public sealed class AssetDatabase
             return request;
         }
         _inFlight[key] = load = new AssetLoad(this, reader, path, chain);
+        _loadsRunning++;
         load.Start(request);
         return request;
     }
@@ -99,6 +105,7 @@ public sealed class AssetDatabase
 
     internal void Finished(AssetLoad load, Type kind, string path)
     {
+        _loadsRunning--;
         var key = new AssetKey(kind, path);
         if (_inFlight.TryGetValue(key, out var current) && current == load) _inFlight.Remove(key);
     }

@@ -21,6 +21,7 @@ internal sealed class SceneDirector
     private readonly List<(SceneLoad Load, AssetRequest Request)> _loading = [];
     private readonly HashSet<Node> _kept = new(ReferenceEqualityComparer.Instance);
     private Node? _active;
+    private int _activating;
     private string? _activeName;
     private Vector2 _canvasSize = new(1125f, 2436f);
 
@@ -44,6 +45,9 @@ internal sealed class SceneDirector
             if (ActiveScene is { } root) root.SizeDelta = value;
         }
     }
+
+    /// <summary>True from a scene load's start until it has activated or failed.</summary>
+    public bool IsLoading => _loading.Count > 0 || _activating > 0;
 
     public void Keep(Node root) => _kept.Add(root);
 
@@ -100,12 +104,14 @@ internal sealed class SceneDirector
             if (!load.AllowActivation) continue;
             _loading.RemoveAt(i--);
             var template = (Template)request.Asset!;
+            _activating++;
             _runtime.MainThread.Post(_ => ActivateLoaded(load, template), null);
         }
     }
 
     private void ActivateLoaded(SceneLoad load, Template template)
     {
+        _activating--;
         Node root;
         try
         {
