@@ -81,6 +81,9 @@ public sealed partial class GameRuntime
     /// </summary>
     public SceneLoad LoadSceneAsync(string name) => Scenes.LoadAsync(name);
 
+    /// <summary>Reads a scene's file and everything it needs ahead, on the thread pool; see <see cref="AssetDatabase.ReadAhead"/>.</summary>
+    public void ReadSceneAhead(string name) => Assets.ReadAhead(SceneDirector.ScenePath(name), typeof(Template));
+
     /// <summary>Loads and activates a scene within the call; for the host's first scene and for tests, not for frame callbacks.</summary>
     /// <exception cref="AssetLoadException">The scene or something it needs cannot be loaded; the current scene stays.</exception>
     public Node LoadScene(string name) => Scenes.Load(name);

@@ -117,6 +117,15 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
     /// <summary>Opens the window and the game's first scene; false (said on stderr) when no window opens.</summary>
     private bool Start()
     {
+        // What needs no window starts first, so that fontconfig and the first scene's files are read and
+        // decoded while the window and its GL context come up.
+        var fontPath = Task.Run(() => FontLocator.Find(options.FontPath));
+        _audio = RaylibAudioDevice.TryOpen(quiet: !options.KeepLog);
+        var log = CreateLog();
+        _runtime = new GameRuntime(new GameRuntimeOptions { PreferencesPath = options.PreferencesPath, Audio = _audio, Log = log });
+        FirstScene.ReadAhead(_runtime, options.Scene);
+        _meter?.OpeningWindow();
+
         _window = GameWindow.Open(options.WindowSize, verbose: options.KeepLog);
         if (_window is null)
         {
@@ -125,11 +134,8 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
             return false;
         }
         _meter?.WindowOpened();
-        _audio = RaylibAudioDevice.TryOpen(quiet: !options.KeepLog);
         if (_audio is null) Console.Error.WriteLine("LuckyCard: no sound device found; the game runs silently.");
 
-        var log = CreateLog();
-        _runtime = new GameRuntime(new GameRuntimeOptions { PreferencesPath = options.PreferencesPath, Audio = _audio, Log = log });
         string assets = _runtime.Options.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets");
         _atlas = new TextureAtlas();
         _textures = new GpuTextures(_atlas, log);
@@ -141,7 +147,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
             if (asset is Engine.Assets.Texture texture) textures.Prepare(texture, window.Layout.Scale);
         };
         _shaders = new ShaderLibrary(Path.Combine(assets, "Shaders"), log);
-        _fonts = FontSetup.Create(options.FontPath, _atlas);
+        _fonts = FontSetup.Create(fontPath.Result, _atlas);
         _batch = new CanvasBatch(_textures);
         _renderer = new SceneRenderer(_atlas, _textures, _shaders, _batch, new LabelDrawer(_fonts, _batch));
         _input = new InputPump(_runtime.Pointer, OnKey) { Layout = _window.Layout };

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace LuckyCard.Engine.Assets;
 
 /// <summary>
@@ -17,6 +19,8 @@ public sealed class AssetDatabase
     private readonly Dictionary<AssetKey, AssetLoad> _inFlight = [];
     private List<Action> _nextFrame = [];
     private int _loadsRunning;
+    private readonly ConcurrentDictionary<AssetKey, Task<ReadResult>> _readAhead = new();
+    private readonly ConcurrentDictionary<AssetKey, byte> _stored = new();
 
     internal AssetDatabase(GameRuntime runtime, string? root)
     {
@@ -47,6 +51,18 @@ public sealed class AssetDatabase
 
     /// <inheritdoc cref="Load{T}(string)"/>
     public Asset Load(string path, Type kind) => AssetLoad.LoadNow(this, path, kind, []);
+
+    /// <summary>
+    /// Reads and decodes an asset, and in turn everything it needs, on the thread pool now, so that a load of it
+    /// later (asynchronous or not) finds that work done. Nothing is built or stored, and no request completes:
+    /// each load still finishes in its own turn.
+    /// </summary>
+    public void ReadAhead(string path, Type kind)
+    {
+        var reader = AssetReaders.For(kind);
+        if (ResourcePath.Fault(path) is not null) return;
+        StartReadAhead(reader, new AssetKey(kind, path));
+    }
 
     /// <summary>The asset if it has finished loading, else null; never starts a load.</summary>
     public T? GetLoaded<T>(string path) where T : Asset => _loaded.GetValueOrDefault(new AssetKey(typeof(T), path)) as T;
@@ -90,6 +106,10 @@ public sealed class AssetDatabase
         return request;
     }
 
+    /// <summary>The read started ahead for this asset, if any; each read is handed to one load only.</summary>
+    internal Task<ReadResult>? TakeReadAhead(Type kind, string path) =>
+        _readAhead.TryRemove(new AssetKey(kind, path), out var read) ? read : null;
+
     internal Asset? Cached(Type kind, string path) => _loaded.GetValueOrDefault(new AssetKey(kind, path));
 
     /// <summary>Keeps a finished asset; when another load stored one first, that one is kept and returned.</summary>
@@ -99,6 +119,8 @@ public sealed class AssetDatabase
         if (_loaded.TryGetValue(key, out var existing)) return existing;
         asset.Path = path;
         _loaded[key] = asset;
+        _stored[key] = 0;
+        _readAhead.TryRemove(key, out _);
         if (AssetLoaded is { } handlers) _runtime.Guard(this, "AssetLoaded", () => handlers(asset));
         return asset;
     }
@@ -131,6 +153,23 @@ public sealed class AssetDatabase
         var actions = _nextFrame;
         _nextFrame = [];
         foreach (var action in actions) Post(action);
+    }
+
+    // Runs on any thread: what is already stored or being read ahead is not read again.
+    private void StartReadAhead(AssetReader reader, AssetKey key)
+    {
+        if (_stored.ContainsKey(key) || _readAhead.ContainsKey(key)) return;
+        var read = new Task<ReadResult>(() =>
+        {
+            var result = AssetLoad.ReadSafely(this, reader, key.Path);
+            foreach (var dependency in result.Parsed?.Dependencies ?? [])
+                StartReadAhead(AssetReaders.For(dependency.Kind), new AssetKey(dependency.Kind, dependency.Path));
+            return result;
+        });
+        if (!_readAhead.TryAdd(key, read)) return;
+        // Stored meanwhile: the read would never be taken.
+        if (_stored.ContainsKey(key)) _readAhead.TryRemove(key, out _);
+        read.Start(TaskScheduler.Default);
     }
 
     private readonly record struct AssetKey(Type Kind, string Path);

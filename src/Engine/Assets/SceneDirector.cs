@@ -75,7 +75,7 @@ internal sealed class SceneDirector
 
     private const string SceneFolder = "Scenes/";
 
-    private static string ScenePath(string name) => SceneFolder + name;
+    internal static string ScenePath(string name) => SceneFolder + name;
 
     private static string? RootFault(string name, Template template) =>
         template.Root.Name == GameRuntime.CanvasRootName ? null
