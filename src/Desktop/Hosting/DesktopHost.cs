@@ -136,7 +136,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         _meter?.WindowOpened();
         if (_audio is null) Console.Error.WriteLine("LuckyCard: no sound device found; the game runs silently.");
 
-        string assets = _runtime.Options.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets");
+        string assets = _runtime.Assets.Root;
         _atlas = new TextureAtlas();
         _textures = new GpuTextures(_atlas, log);
         var textures = _textures;

@@ -12,7 +12,8 @@ internal static class FirstScene
     /// <summary>Starts reading and decoding a scene from the assets on the thread pool, before there is a window to show it.</summary>
     public static void ReadAhead(GameRuntime runtime, string name)
     {
-        if (BuiltInScenes.IsBuiltIn(name) || !File.Exists(SceneFile(runtime, name))) return;
+        // A scene that cannot be read fails here too, and its load reports that as it would have.
+        if (BuiltInScenes.IsBuiltIn(name)) return;
         runtime.ReadSceneAhead(name);
     }
 
@@ -23,25 +24,17 @@ internal static class FirstScene
             runtime.AddRoot(builtIn);
             return;
         }
-        string file = SceneFile(runtime, name);
-        if (!File.Exists(file))
-        {
-            Console.Error.WriteLine($"LuckyCard: there is no scene '{name}' yet ({file}); showing an empty canvas.");
-            runtime.AddRoot(new Node(GameRuntime.CanvasRootName));
-            return;
-        }
         runtime.CanvasSize = canvasSize;
         try
         {
+            // Through the asset database, so the first scene obeys the path rules every other load does.
             runtime.LoadScene(name);
         }
         catch (AssetLoadException e)
         {
-            Console.Error.WriteLine($"LuckyCard: {e.Message}; showing an empty canvas.");
+            // "Scenes/NAME.json does not exist", a wrong letter case, a refused path or a broken file, as the database says it.
+            Console.Error.WriteLine($"LuckyCard: {e.Message} (assets at {runtime.Assets.Root}); showing an empty canvas.");
             runtime.AddRoot(new Node(GameRuntime.CanvasRootName));
         }
     }
-
-    private static string SceneFile(GameRuntime runtime, string name) =>
-        Path.Combine(runtime.Options.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets"), "Scenes", name + ".json");
 }

@@ -21,12 +21,12 @@ public sealed class AssetDatabase
     private int _loadsRunning;
     private readonly ConcurrentDictionary<AssetKey, Task<ReadResult>> _readAhead = new();
     private readonly ConcurrentDictionary<AssetKey, byte> _stored = new();
+    private int _readsInFlight;
 
     internal AssetDatabase(GameRuntime runtime, string? root)
     {
         _runtime = runtime;
-        Folder = new AssetFolder(root ?? Path.Combine(AppContext.BaseDirectory, "assets"));
-        runtime.FrameEnded += PostNextFrame;
+        Folder = new AssetFolder(root ?? GameRuntimeOptions.DefaultAssetsRoot);
     }
 
     /// <summary>The full path of the assets folder.</summary>
@@ -39,6 +39,8 @@ public sealed class AssetDatabase
 
     /// <summary>True while any asynchronous load has not yet completed.</summary>
     public bool IsLoading => _loadsRunning > 0;
+    /// <summary>Files being read on the thread pool right now; a read that has ended has posted its result to the main thread.</summary>
+    public int ReadsInFlight => Volatile.Read(ref _readsInFlight);
 
     public AssetRequest<T> LoadAsync<T>(string path) where T : Asset => (AssetRequest<T>)LoadAsync(path, typeof(T));
 
@@ -63,6 +65,13 @@ public sealed class AssetDatabase
         if (ResourcePath.Fault(path) is not null) return;
         StartReadAhead(reader, new AssetKey(kind, path));
     }
+
+    /// <summary>
+    /// Whether <paramref name="path"/> is a well-formed resource path whose file for <typeparamref name="T"/> exists
+    /// with exactly that letter case; reads nothing. A refused path or a wrong letter case answers false.
+    /// </summary>
+    public bool Exists<T>(string path) where T : Asset =>
+        ResourcePath.Fault(path) is null && Folder.Locate(path + AssetReaders.For(typeof(T)).Extension, out _, out _) is not null;
 
     /// <summary>The asset if it has finished loading, else null; never starts a load.</summary>
     public T? GetLoaded<T>(string path) where T : Asset => _loaded.GetValueOrDefault(new AssetKey(typeof(T), path)) as T;
@@ -132,6 +141,10 @@ public sealed class AssetDatabase
         if (_inFlight.TryGetValue(key, out var current) && current == load) _inFlight.Remove(key);
     }
 
+    internal void ReadStarted() => Interlocked.Increment(ref _readsInFlight);
+
+    internal void ReadEnded() => Interlocked.Decrement(ref _readsInFlight);
+
     internal void Post(Action action) => _runtime.MainThread.Post(static state => ((Action)state!)(), action);
 
     /// <summary>Runs <paramref name="action"/> in the continuation phase of the next frame, however fast the thread pool is.</summary>
@@ -147,7 +160,8 @@ public sealed class AssetDatabase
 
     public override string ToString() => $"AssetDatabase({Root})";
 
-    private void PostNextFrame()
+    /// <summary>The frame's asset-completion phase (see <see cref="GameRuntime.Step"/>).</summary>
+    internal void PostNextFrame()
     {
         if (_nextFrame.Count == 0) return;
         var actions = _nextFrame;

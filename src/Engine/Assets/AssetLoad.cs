@@ -16,8 +16,15 @@ internal sealed class AssetLoad(AssetDatabase database, AssetReader reader, stri
     public void Start(AssetRequest first)
     {
         Add(first);
+        database.ReadStarted();
         if (database.TakeReadAhead(reader.Kind, path) is { } ahead)
-            ahead.ContinueWith(read => database.Post(() => OnRead(read.Result.Parsed, read.Result.Fault)), TaskScheduler.Default);
+        {
+            ahead.ContinueWith(read =>
+            {
+                database.Post(() => OnRead(read.Result.Parsed, read.Result.Fault));
+                database.ReadEnded();
+            }, TaskScheduler.Default);
+        }
         else ThreadPool.QueueUserWorkItem(_ => Read());
     }
 
@@ -62,6 +69,7 @@ internal sealed class AssetLoad(AssetDatabase database, AssetReader reader, stri
     {
         var (parsed, fault) = ReadSafely(database, reader, path);
         database.Post(() => OnRead(parsed, fault));
+        database.ReadEnded();
     }
 
     private void OnRead(ParsedAsset? parsed, string? fault)

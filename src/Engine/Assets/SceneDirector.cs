@@ -23,12 +23,11 @@ internal sealed class SceneDirector
     private Node? _active;
     private int _activating;
     private string? _activeName;
-    private Vector2 _canvasSize = new(1125f, 2436f);
+    private Vector2 _canvasSize = GameRuntime.DesignSize;
 
     public SceneDirector(GameRuntime runtime)
     {
         _runtime = runtime;
-        runtime.FrameEnded += Advance;
     }
 
     public Node? ActiveScene => _active is { IsDestroyed: false } ? _active : null;
@@ -81,7 +80,8 @@ internal sealed class SceneDirector
         template.Root.Name == GameRuntime.CanvasRootName ? null
             : $"Cannot load scene '{name}': its root node is named '{template.Root.Name}'; a scene's root must be named '{GameRuntime.CanvasRootName}'";
 
-    private void Advance()
+    /// <summary>The frame's scene-load phase (see <see cref="GameRuntime.Step"/>).</summary>
+    internal void Advance()
     {
         // In the order asked for, so that of two scenes loaded together the later one ends up active.
         for (int i = 0; i < _loading.Count; i++)
