@@ -123,6 +123,8 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         _audio = RaylibAudioDevice.TryOpen(quiet: !options.KeepLog);
         var log = CreateLog();
         _runtime = new GameRuntime(new GameRuntimeOptions { PreferencesPath = options.PreferencesPath, Audio = _audio, Log = log });
+        // The game's services work in this world, and its component types are known before any template is read.
+        GameServices.Attach(_runtime);
         FirstScene.ReadAhead(_runtime, options.Scene);
         _meter?.OpeningWindow();
 
@@ -155,8 +157,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         _runtime.Screen.OrientationChanged += _ => _orientationChanged = true;
 
         PlaceCanvas(_runtime, _window);
-        // The game's services work in this world; its start-up hook runs before the first scene, as the splash would.
-        GameServices.Attach(_runtime);
+        // The game's start-up hook runs before the first scene, as the splash would.
         SkipSplashUtils.BeforeSplashScreen();
         FirstScene.Open(_runtime, options.Scene, _window.Layout.CanvasSize);
         PlaceCanvas(_runtime, _window);
