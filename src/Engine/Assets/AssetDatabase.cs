@@ -176,11 +176,14 @@ public sealed class AssetDatabase
         var read = new Task<ReadResult>(() =>
         {
             var result = AssetLoad.ReadSafely(this, reader, key.Path);
+            // Started before this read counts as ended, so the count of reads in flight covers the whole tree.
             foreach (var dependency in result.Parsed?.Dependencies ?? [])
                 StartReadAhead(AssetReaders.For(dependency.Kind), new AssetKey(dependency.Kind, dependency.Path));
+            ReadEnded();
             return result;
         });
         if (!_readAhead.TryAdd(key, read)) return;
+        ReadStarted();
         // Stored meanwhile: the read would never be taken.
         if (_stored.ContainsKey(key)) _readAhead.TryRemove(key, out _);
         read.Start(TaskScheduler.Default);
