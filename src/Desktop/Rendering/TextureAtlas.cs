@@ -16,10 +16,10 @@ namespace LuckyCard.Desktop.Rendering;
 /// </remarks>
 internal sealed class TextureAtlas : IDisposable
 {
-    public const int PageSize = 2048;
-    public const int MaxRegionSize = 1024;
+    public const int PageSize = 1024;
+    public const int MaxRegionSize = PageSize - 2 * Margin;
     public const int Margin = AtlasImage.Margin;
-    private const int MaxPages = 4;
+    private const int MaxPages = 16;
 
     private readonly List<AtlasPage> _pages = [];
     private bool _resetPending;
