@@ -7,6 +7,7 @@ using LuckyCard.Desktop.Input;
 using LuckyCard.Desktop.Rendering;
 using LuckyCard.Desktop.Scripting;
 using LuckyCard.Engine;
+using LuckyCard.Engine.Audio;
 using LuckyCard.Engine.Platform;
 using Raylib_cs;
 
@@ -120,15 +121,28 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         // What needs no window starts first, so that fontconfig and the first scene's files are read and
         // decoded while the window and its GL context come up.
         var fontPath = Task.Run(() => FontLocator.Find(options.FontPath));
-        _audio = RaylibAudioDevice.TryOpen(quiet: !options.KeepLog);
+        // Set before the sound device opens beside the window, so neither says more than the run asks for.
+        Raylib.SetTraceLogLevel(options.KeepLog ? TraceLogLevel.Info : TraceLogLevel.Error);
+        var audio = Task.Run(() => RaylibAudioDevice.TryOpen(quiet: !options.KeepLog));
         var log = CreateLog();
-        _runtime = new GameRuntime(new GameRuntimeOptions { PreferencesPath = options.PreferencesPath, Audio = _audio, Log = log });
-        // The game's services work in this world, and its component types are known before any template is read.
-        GameServices.Attach(_runtime);
-        FirstScene.ReadAhead(_runtime, options.Scene);
+        GameRuntime? world = null;
+        var sound = new OpeningAudioDevice(audio, new NullAudioDevice(() => world?.Time.UnscaledTime ?? 0));
+        _runtime = world = new GameRuntime(new GameRuntimeOptions { PreferencesPath = options.PreferencesPath, Audio = sound, Log = log });
+        var runtime = _runtime;
+        _ = runtime.Assets;
+        // On the thread pool too, and joined before the main thread touches the world again: the game's services
+        // work in this world, and its component types are known before any template is read.
+        var attached = Task.Run(() =>
+        {
+            GameServices.Attach(runtime);
+            FirstScene.ReadAhead(runtime, options.Scene);
+        });
         _meter?.OpeningWindow();
 
         _window = GameWindow.Open(options.WindowSize, verbose: options.KeepLog);
+        // Joined here whatever happened, so its stderr is back before anything is said.
+        _audio = audio.Result;
+        attached.GetAwaiter().GetResult();
         if (_window is null)
         {
             string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
