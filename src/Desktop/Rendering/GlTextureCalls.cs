@@ -12,12 +12,20 @@ internal static unsafe class GlTextureCalls
     private const int Texture2D = 0x0DE1, Rgba = 0x1908, Rgba8 = 0x8058, UnsignedByte = 0x1401;
     private const int MinFilter = 0x2801, MaxLevel = 0x813D, Linear = 0x2601, LinearMipmapLinear = 0x2703;
 
-    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> TexSubImage2D =
-        (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)Function("glad_glTexSubImage2D");
-    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> TexImage2D =
-        (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)Function("glad_glTexImage2D");
-    private static readonly delegate* unmanaged<int, uint, void> BindTexture = (delegate* unmanaged<int, uint, void>)Function("glad_glBindTexture");
-    private static readonly delegate* unmanaged<int, int, int, void> TexParameteri = (delegate* unmanaged<int, int, int, void>)Function("glad_glTexParameteri");
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> TexSubImage2D;
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> TexImage2D;
+    private static readonly delegate* unmanaged<int, uint, void> BindTexture;
+    private static readonly delegate* unmanaged<int, int, int, void> TexParameteri;
+
+    // A static constructor, so the pointers are read at first use (after the window has made its GL context),
+    // never earlier as a field initialiser may be.
+    static GlTextureCalls()
+    {
+        TexSubImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)Function("glad_glTexSubImage2D");
+        TexImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)Function("glad_glTexImage2D");
+        BindTexture = (delegate* unmanaged<int, uint, void>)Function("glad_glBindTexture");
+        TexParameteri = (delegate* unmanaged<int, int, int, void>)Function("glad_glTexParameteri");
+    }
 
     /// <summary>False where the window library does not expose its GL pointers; callers then let GL build mipmaps itself.</summary>
     public static bool Available => TexSubImage2D != null && TexImage2D != null && BindTexture != null && TexParameteri != null;
