@@ -94,6 +94,10 @@ internal sealed class GpuTextures : IDisposable
                 handles.Standalone = ready = StandaloneUpload.AddFullChain(ready, handles);
             return ready;
         }
+        // Placed in the atlas and released, and now sampled on its own (a material such as grey on a button
+        // drawn plainly before): its pixels come back from the atlas, once.
+        if (!texture.HasPixels && handles.Region is { } placed && placed.Generation == _atlas.Generation)
+            texture.RestorePixels(_atlas.ReadBack(placed, texture.Width, texture.Height));
         if (!texture.HasPixels)
         {
             _log.Error($"The texture '{texture.Path}' was released from memory before it could be put on the GPU on its own.");

@@ -23,6 +23,7 @@ internal sealed class TextureAtlas : IDisposable
 
     private readonly List<AtlasPage> _pages = [];
     private bool _resetPending;
+    private bool _clearing;
     private readonly Dictionary<AtlasPage, byte[]> _readBack = [];
     private AtlasRegion? _white;
 
@@ -69,12 +70,16 @@ internal sealed class TextureAtlas : IDisposable
         return new AtlasRegion(page.TextureId, (spot.X + Margin) / size, (spot.Y + Margin) / size, image.Width / size, image.Height / size, Generation);
     }
 
-    /// <summary>During <see cref="Clearing"/>: the RGBA pixels of a region of the current generation.</summary>
+    /// <summary>The RGBA pixels of a region of the current generation, read back from its page.</summary>
+    /// <remarks>During <see cref="Clearing"/> each page is read once for all its regions.</remarks>
     public byte[] ReadBack(AtlasRegion region, int width, int height)
     {
         var page = _pages.First(p => p.TextureId == region.TextureId);
-        _readBack.TryGetValue(page, out var whole);
-        if (whole is null) _readBack[page] = whole = page.ReadBack();
+        if (!_readBack.TryGetValue(page, out var whole))
+        {
+            whole = page.ReadBack();
+            if (_clearing) _readBack[page] = whole;
+        }
         var pixels = new byte[width * height * 4];
         int left = (int)MathF.Round(region.U * PageSize), top = (int)MathF.Round(region.V * PageSize);
         for (int row = 0; row < height; row++)
@@ -97,7 +102,9 @@ internal sealed class TextureAtlas : IDisposable
     {
         if (!_resetPending) return;
         _resetPending = false;
+        _clearing = true;
         Clearing?.Invoke();
+        _clearing = false;
         _readBack.Clear();
         foreach (var page in _pages) page.Clear();
         Generation++;
