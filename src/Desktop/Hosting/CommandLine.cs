@@ -21,6 +21,8 @@ internal static class CommandLine
           --scene NAME           open this scene first (default: Loading); built in: @input-check, @draw-bench
           --seed N               seed every random draw of the run (faces, coins), so a script deals the same cards
           --stats                show each frame's CPU time for update and draw; print a summary when the run ends
+          --measure-startup      time the start to the scene "Game", then idle there and print the peak memory
+                                 and the bytes allocated per frame, and end the run
           --script FILE          run the timed actions in FILE (format below)
           --screenshot PATH      save the window as a PNG file when --quit-after ends the run
           --quit-after SECONDS   end the run after this many seconds
@@ -62,6 +64,7 @@ internal static class CommandLine
                 "--scene" => options with { Scene = SceneName(Value()) },
                 "--seed" => options with { Seed = ParseSeed(Value()) },
                 "--stats" => options with { ShowStats = true },
+                "--measure-startup" => options with { MeasureStartup = true },
                 "--script" => WithScript(options, ExistingFile(arg, Value())),
                 "--screenshot" => options with { ScreenshotPath = PngPath(arg, Value()) },
                 "--quit-after" => options with { QuitAfterSeconds = ParseSeconds(Value()) },

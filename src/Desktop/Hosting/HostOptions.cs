@@ -21,6 +21,9 @@ internal sealed record HostOptions
     /// <summary>The seed of every random draw of the run; null draws as randomly as ever.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>Report start-up phases, peak memory and bytes allocated per frame at the scene "Game", then end.</summary>
+    public bool MeasureStartup { get; init; }
+
     public string? ScriptPath { get; init; }
 
     public Scripting.Script? Script { get; init; }

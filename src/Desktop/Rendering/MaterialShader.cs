@@ -49,7 +49,8 @@ internal sealed class MaterialShader(MaterialShader.Kind kind, Shader shader)
     {
         int location = Location(name);
         if (location < 0) return;
-        uint id = texture is null ? 0 : textures.Get(texture).Id;
+        // Stretched across an image rather than drawn texel for texel, so no drawn scale calls for mip levels.
+        uint id = texture is null ? 0 : textures.Get(texture, 1f).Id;
         if (id == 0) id = Rlgl.GetTextureIdDefault();
         Rlgl.ActiveTextureSlot(MaterialTextureUnit);
         Rlgl.EnableTexture(id);
