@@ -110,7 +110,8 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
     /// <summary>Opens the window and the game's first scene; false (said on stderr) when no window opens.</summary>
     private bool Start()
     {
-        _window = GameWindow.Open(options.WindowSize, verbose: options.KeepLog);
+        var log = CreateLog();
+        _window = GameWindow.Open(options.WindowSize, log, verbose: options.KeepLog);
         if (_window is null)
         {
             string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
@@ -120,7 +121,6 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         _audio = RaylibAudioDevice.TryOpen(quiet: !options.KeepLog);
         if (_audio is null) Console.Error.WriteLine("LuckyCard: no sound device found; the game runs silently.");
 
-        var log = CreateLog();
         _runtime = new GameRuntime(new GameRuntimeOptions { PreferencesPath = options.PreferencesPath, Audio = _audio, Log = log });
         string assets = _runtime.Assets.Root;
         _atlas = new TextureAtlas();

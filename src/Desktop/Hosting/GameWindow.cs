@@ -16,14 +16,14 @@ internal sealed class GameWindow : IDisposable
 
     /// <summary>Opens the window; the caller has checked that a display is reachable.</summary>
     /// <returns>The window, or null when the display would not give one (raylib has then released what it took).</returns>
-    public static GameWindow? Open((int Width, int Height)? size, bool verbose)
+    public static GameWindow? Open((int Width, int Height)? size, Logger log, bool verbose)
     {
-        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
+        RaylibLog.Attach(log, verbose ? TraceLogLevel.Info : TraceLogLevel.Warning, forward: verbose);
         // Hidden until sized, so it does not flash at a provisional size. AlwaysRun keeps a minimised game ticking
         // (music, timers); raylib would otherwise stop the loop.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
         var (width, height) = size ?? (450, 975);
-        Raylib.InitWindow(width, height, Title);
+        WindowStartGuard.Run(() => Raylib.InitWindow(width, height, Title));
         // An X server without OpenGL (GLX) answers the display probe, but no window opens; every later call
         // into the window library would then crash the process.
         if (!Raylib.IsWindowReady()) return null;
