@@ -20,6 +20,9 @@ public static class TemplateCollections
     /// <summary>Lets templates make <c>T[]</c> and <c>List&lt;T&gt;</c> members; again is harmless.</summary>
     public static void Register<T>() => ByElement.TryAdd(typeof(T), new Factory(static length => new T[length], static capacity => new List<T>(capacity)));
 
+    /// <summary>Whether <see cref="Register{T}"/> ran for <paramref name="elementType"/>.</summary>
+    public static bool IsRegistered(Type elementType) => ByElement.ContainsKey(elementType);
+
     /// <summary>A new array of <paramref name="arrayType"/> (a one-dimensional array type) with <paramref name="length"/> elements.</summary>
     internal static Array NewArray(Type arrayType, int length) =>
         ByElement.TryGetValue(arrayType.GetElementType()!, out var factory) ? factory.Array(length) : Array.CreateInstanceFromArrayType(arrayType, length);
