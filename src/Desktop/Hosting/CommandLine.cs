@@ -18,6 +18,7 @@ internal static class CommandLine
           --font PATH            draw text with this TrueType or OpenType font
           --size WxH             open the window at this size in pixels, e.g. 450x975 (default: fit the screen)
           --scene NAME           open this scene first (default: Loading); built in: @input-check, @draw-bench
+          --assets FOLDER        read the game's assets from FOLDER instead of the one beside the program
           --stats                show each frame's CPU time for update and draw; print a summary when the run ends
           --script FILE          run the timed actions in FILE (format below)
           --screenshot PATH      save the window as a PNG file when --quit-after ends the run
@@ -57,6 +58,7 @@ internal static class CommandLine
                 "--font" => options with { FontPath = ExistingFile(arg, Value()) },
                 "--size" => options with { WindowSize = ParseSize(Value()) },
                 "--scene" => options with { Scene = SceneName(Value()) },
+                "--assets" => options with { AssetsRoot = ExistingFolder(arg, Value()) },
                 "--stats" => options with { ShowStats = true },
                 "--script" => WithScript(options, ExistingFile(arg, Value())),
                 "--screenshot" => options with { ScreenshotPath = PngPath(arg, Value()) },
@@ -105,6 +107,9 @@ internal static class CommandLine
         return text.Length > 0 && !text.Contains("..") && !Path.IsPathRooted(text) ? text
             : throw new UsageException($"--scene '{text}' is not a scene name; write a name such as Loading.");
     }
+
+    private static string ExistingFolder(string option, string path) =>
+        Directory.Exists(path) ? Path.GetFullPath(path) : throw new UsageException($"{option}: there is no folder '{path}'.");
 
     private static string ExistingFile(string option, string path) =>
         File.Exists(path) ? path : throw new UsageException($"{option}: there is no file '{path}'.");
