@@ -41,5 +41,6 @@ public static class GameServices
         ResLoader.ResetForTests();
         AudioManager.ResetForTests();
         Game.GameModel.ResetForTests();
+        Ui.LayerManager.ResetForTests();
     }
 }
