@@ -36,6 +36,7 @@ internal sealed class MaterialShader(MaterialShader.Kind kind, Shader shader)
                 break;
             case Kind.Noise:
                 BindTexture("_NoiseTex", material.GetTexture("_NoiseTex"), textures);
+                SetFloat("_NoiseAlpha", material.GetFloat("_NoiseAlpha"));
                 break;
         }
     }

@@ -18,9 +18,8 @@ public sealed class ShineSweepWindowTests(VirtualDisplay display) : IDisposable
     public void TheShineIsAStripeThatMovesBetweenTwoMoments()
     {
         var environment = display.Require();
-        string assets = CopyAssets();
 
-        var (first, second, _) = RunSweep(assets, environment);
+        var (first, second, _) = new EffectCheck(_folder, "ShineCheck", ShineCheckScene).Run(environment);
 
         var (firstAt, firstPeak) = Shine(first);
         var (secondAt, secondPeak) = Shine(second);
@@ -34,31 +33,16 @@ public sealed class ShineSweepWindowTests(VirtualDisplay display) : IDisposable
     public void AClipShaderThatDoesNotCompileDrawsTheShinePlainlyAndSaysSoOnce()
     {
         var environment = display.Require();
-        string assets = CopyAssets();
-        foreach (var dialect in new[] { "glsl330", "glsl100" })
-            File.WriteAllText(Path.Combine(assets, "Shaders", dialect, "clip.fs"), "#version 330\nthis is not a shader;\n");
+        var check = new EffectCheck(_folder, "ShineCheck", ShineCheckScene);
+        check.BreakShader("clip.fs");
 
-        var (first, second, stderr) = RunSweep(assets, environment);
+        var (first, second, stderr) = check.Run(environment);
 
         Assert.Single(stderr.Split('\n'), line => line.Contains("'UI/Clip'", StringComparison.Ordinal));
         // Plain drawing: the whole shine image over the card, the same at both moments.
         var (firstLifts, secondLifts) = (Lifts(first), Lifts(second));
         Assert.True(firstLifts.Min() > 20, $"the plain shine is missing somewhere: least lift {firstLifts.Min()}");
         for (int x = 0; x < firstLifts.Length; x++) Assert.InRange(firstLifts[x] - secondLifts[x], -4, 4);
-    }
-
-    /// <summary>Runs the check scene and takes two screenshots half a second apart; the game's log goes to stderr.</summary>
-    private (Screenshot First, Screenshot Second, string Stderr) RunSweep(string assets, Dictionary<string, string> environment)
-    {
-        string before = Path.Combine(_folder, "before.png"), after = Path.Combine(_folder, "after.png");
-        string script = Path.Combine(_folder, "sweep.txt");
-        File.WriteAllText(script, $"wait 10f\nscreenshot {before}\nwait 0.5\nscreenshot {after}\nquit\n");
-
-        var (code, _, stderr) = GameProcess.Run(
-            ["--assets", assets, "--scene", "ShineCheck", "--size", "375x812", "--log", "--script", script], environment);
-
-        Assert.True(code == 0, $"exit code {code}; stderr: {stderr}");
-        return (new Screenshot(before), new Screenshot(after), stderr);
     }
 
     /// <summary>How much brighter the shined card is than the plain one, column by column along the middle row.</summary>
@@ -68,7 +52,7 @@ public sealed class ShineSweepWindowTests(VirtualDisplay display) : IDisposable
         for (int i = 0; i < lifts.Length; i++)
         {
             float x = Left + i * 3;
-            lifts[i] = Luma(shot.AtCanvas(x, ShinedRow)) - Luma(shot.AtCanvas(x, PlainRow));
+            lifts[i] = EffectCheck.Luma(shot.AtCanvas(x, ShinedRow)) - EffectCheck.Luma(shot.AtCanvas(x, PlainRow));
         }
         return lifts;
     }
@@ -78,23 +62,6 @@ public sealed class ShineSweepWindowTests(VirtualDisplay display) : IDisposable
         var lifts = Lifts(shot);
         int best = Array.IndexOf(lifts, lifts.Max());
         return (Left + best * 3, lifts[best]);
-    }
-
-    private static int Luma((int R, int G, int B) c) => (299 * c.R + 587 * c.G + 114 * c.B) / 1000;
-
-    /// <summary>The game's own assets, copied, plus the check scene.</summary>
-    private string CopyAssets()
-    {
-        string source = Path.Combine(AppContext.BaseDirectory, "assets");
-        string target = Path.Combine(_folder, "assets");
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            string copy = Path.Combine(target, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
-        File.WriteAllText(Path.Combine(target, "Scenes", "ShineCheck.json"), ShineCheckScene);
-        return target;
     }
 
     private const string ShineCheckScene = """
