@@ -122,7 +122,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
 
         var log = CreateLog();
         _runtime = new GameRuntime(new GameRuntimeOptions { PreferencesPath = options.PreferencesPath, AssetsRoot = options.AssetsRoot, Audio = _audio, Log = log });
-        string assets = _runtime.Options.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets");
+        string assets = _runtime.Assets.Root;
         _atlas = new TextureAtlas();
         _textures = new GpuTextures(_atlas, log);
         _shaders = new ShaderLibrary(Path.Combine(assets, "Shaders"), log);

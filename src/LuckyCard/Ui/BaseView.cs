@@ -41,14 +41,14 @@ public class BaseView : ComponentBase
     /// <summary>The panel fades and scales in and out, and takes part in the animated top-view refresh.</summary>
     [TemplateField] public bool isAnim;
 
-    private string resUrl = "";
+    private string _resUrl = "";
     private bool _removed;
 
     /// <summary>The resource path the panel was made from; empty for views.</summary>
     public string ResUrl
     {
-        get => resUrl;
-        set => resUrl = value ?? "";
+        get => _resUrl;
+        set => _resUrl = value ?? "";
     }
 
     /// <summary>True once <see cref="CloseImmediate"/> has taken the panel out of its layer.</summary>
