@@ -19,6 +19,9 @@ public sealed partial class HermiteLine : Behaviour
     public const float CreatedWidth = 0.07f;
     public const float DrawnWidth = 5f;
 
+    // 0, 0.005, … accumulated in single precision: the 201st sample falls at 0.9999992, the next would pass 1.
+    private const int SamplesPerSegment = 201;
+
     /// <summary>The renderer that shows the curve; without one the points still change but nothing is drawn.</summary>
     [TemplateField] public LineRenderer? lineRenderer;
 
@@ -63,7 +66,7 @@ public sealed partial class HermiteLine : Behaviour
         var curve = new List<Vector3>();
         int n = controlPoints.Count;
         if (n < 2) return curve;
-        curve.Capacity = (n - 1) * 201 + 1;
+        curve.Capacity = (n - 1) * SamplesPerSegment + 1;
         var toWorld = Node.LocalToWorldMatrix;
         for (int i = 0; i < n - 1; i++)
         {
