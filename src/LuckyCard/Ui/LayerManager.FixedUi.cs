@@ -27,7 +27,9 @@ public sealed partial class LayerManager
         panel.StretchFull();
         float target = show ? 1f : 0f;
         var group = FadeGroupOf(panel);
-        if (group.Alpha == target) return;
+        // Called again with the same value after its fade has ended, nothing changes; a fade the other way still
+        // running is turned round even while its opacity rests clamped at the target.
+        if (group.Alpha == target && !group.IsTweening()) return;
         group.KillTweens();
         group.TweenAlpha(target, AnimTime).SetEase(show ? Ease.OutBack : Ease.InBack);
     }

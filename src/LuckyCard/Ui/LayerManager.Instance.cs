@@ -1,13 +1,16 @@
+using LuckyCard.Core;
+
 namespace LuckyCard.Ui;
 
 public sealed partial class LayerManager
 {
-    private static readonly InstanceSlot Slot = new();
-
-    /// <summary>Where the running game keeps its layer manager.</summary>
-    private static InstanceSlot Instance => Slot;
-
-    internal static void ResetForTests() => Slot.Manager = null;
+    /// <summary>The one layer manager of the running game, set when it is created; null before that, or with no game attached.</summary>
+    /// <remarks>Kept with the world's game services, so a new world starts without one.</remarks>
+    public static LayerManager? inst
+    {
+        get => GameServices.IsAttached ? GameServices.Current.Get<InstanceSlot>().Manager : null;
+        private set => GameServices.Current.Get<InstanceSlot>().Manager = value;
+    }
 
     private sealed class InstanceSlot
     {

@@ -40,7 +40,9 @@ public sealed partial class LayerManager
         if (image is not null) image.HitTest = panel.isBlocker;
         if (!mask.ActiveSelf) mask.SetActive(true);
 
-        if (group.Alpha != end)
+        // A fade still running elsewhere counts as a difference even when the opacity happens to be there (a back
+        // ease clamps at the ends): left alone it would carry the mask away from what the new top asks.
+        if (group.Alpha != end || group.IsTweening())
         {
             group.KillTweens();
             var fade = group.TweenAlpha(end, AnimTime).SetEase(closing ? Ease.OutBack : Ease.InBack);
@@ -81,7 +83,8 @@ public sealed partial class LayerManager
             child.SetActive(shown);
             if (child.GetComponent<BaseView>() is not { isAnim: true }) continue;
             float target = shown ? 1f : 0f;
-            if (group.Alpha == target) continue;
+            // As for the masks: a run-down still going (its opacity clamped at 1 for a moment) must not hide the top pop.
+            if (group.Alpha == target && !group.IsTweening() && !child.IsTweening()) continue;
 
             group.KillTweens();
             child.KillTweens();

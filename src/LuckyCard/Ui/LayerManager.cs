@@ -1,4 +1,5 @@
 using LuckyCard.Core;
+using LuckyCard.Engine;
 using LuckyCard.Engine.Scene;
 
 namespace LuckyCard.Ui;
@@ -12,7 +13,9 @@ namespace LuckyCard.Ui;
 /// Layer invariants: the first child of <see cref="PopLayer"/> is <see cref="PopLayerMask"/> and the first child
 /// of <see cref="TipLayer"/> is <see cref="TipLayerMask"/>; loops over those two layers run from the last child
 /// down to index 1. Views and fixed panels have no mask; loops over them run down to index 0. A panel is always
-/// appended last, so the last child of a layer is its top. Main thread only.
+/// appended last, so the last child of a layer is its top. The scene "Game" lists the layers in the order they
+/// draw, each over the ones before it: ViewLayer, UILayer (the top bar over the views), PopLayer (its mask darkens
+/// the top bar too), TipLayer (tips and toasts over pop-ups), LoadingLayer (over everything). Main thread only.
 /// </remarks>
 public sealed partial class LayerManager : Behaviour
 {
@@ -33,13 +36,6 @@ public sealed partial class LayerManager : Behaviour
     /// <summary>Outstanding loads; the indicator shows while it is above 0.</summary>
     public int loadingCount;
 
-    /// <summary>The one layer manager of the running game, set when it is created.</summary>
-    public static LayerManager? inst
-    {
-        get => Instance.Manager;
-        private set => Instance.Manager = value;
-    }
-
     public Node GetLayer(VIEWTYPE kind) => kind switch
     {
         VIEWTYPE.View => ViewLayer,
@@ -50,11 +46,7 @@ public sealed partial class LayerManager : Behaviour
     };
 
     /// <summary>The panel on top of the screen: the top pop, else the last view; null when neither layer holds one.</summary>
-    public BaseView? GetTopPanel()
-    {
-        if (PopLayer.ChildCount >= 2) return PopLayer.GetChild(PopLayer.ChildCount - 1).GetComponent<BaseView>();
-        return ViewLayer.ChildCount > 0 ? ViewLayer.GetChild(ViewLayer.ChildCount - 1).GetComponent<BaseView>() : null;
-    }
+    public BaseView? GetTopPanel() => FindTopNode()?.GetComponent<BaseView>();
 
     /// <summary>Detaches and destroys every child of <paramref name="node"/>, last first, so its child count drops at once.</summary>
     public void DestroyChildren(Node node)
@@ -69,7 +61,8 @@ public sealed partial class LayerManager : Behaviour
 
     protected override void Awake()
     {
-        inst = this;
+        // The world's own services: a layer manager in a world that never started the game is refused here.
+        GameServices.Of(Runtime!).Get<InstanceSlot>().Manager = this;
         HideLoading();
         EventCenter.AddEventListener("TopView", OnTopView, this);
     }
@@ -80,10 +73,21 @@ public sealed partial class LayerManager : Behaviour
         if (TipLayerMask is not null) InitMask(TipLayerMask, OnTipMaskTouch);
     }
 
+    protected override void OnEnable() => Runtime!.CommandIssued += OnHostCommand;
+
+    protected override void OnDisable() => Runtime!.CommandIssued -= OnHostCommand;
+
     protected override void OnDestroy()
     {
         EventCenter.RemoveEventListener("TopView", OnTopView, this);
-        if (inst == this) inst = null;
+        if (GameServices.IsAttached && GameServices.Current.World == Runtime && inst == this) inst = null;
+    }
+
+    /// <summary>Back (Esc on the desktop) closes the top pop as a touch on its mask would, even one that a touch would not close.</summary>
+    private void OnHostCommand(HostCommand command)
+    {
+        if (command != HostCommand.Back || PopLayer.ChildCount < 2) return;
+        PopLayer.GetChild(PopLayer.ChildCount - 1).GetComponent<BaseView>()?.PlayClose();
     }
 
     /// <summary>The node that "TopView" names after a view or pop has gone: the top pop, else the last view, else none.</summary>

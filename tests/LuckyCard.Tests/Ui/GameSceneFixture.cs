@@ -16,18 +16,17 @@ public sealed class GameSceneFixture : IDisposable
     private readonly TestAssets _assets = new();
     private readonly GameFixture _fixture;
 
-    /// <param name="missing">Shipped templates removed from the copy (and so from the cache), by resource path.</param>
-    public GameSceneFixture(IEnumerable<string>? missing = null)
+    /// <param name="canvasSize">The canvas, by default the design size; a window of another shape widens or heightens it.</param>
+    public GameSceneFixture(System.Numerics.Vector2? canvasSize = null)
     {
         CopyShippedAssets(_assets.Root);
         foreach (var panel in TestPanels.All) _assets.Write(panel.Path + ".json", panel.Json());
-        foreach (var path in missing ?? []) File.Delete(Path.Combine(_assets.Root, path + ".json"));
-        _fixture = new GameFixture(new HeadlessGameOptions { AssetsRoot = _assets.Root });
-        // The test panels' record is a test type, which the game's own registration does not know.
-        ComponentTypes.Register(typeof(OpenCounter));
+        ComponentTypes.Register<OpenCounter>();
+        var options = new HeadlessGameOptions { AssetsRoot = _assets.Root };
+        _fixture = new GameFixture(canvasSize is { } size ? options with { CanvasSize = size } : options);
 
         foreach (var path in PreloadConfig.PreloadTemplates.Concat(TestPanels.All.Select(p => p.Path)))
-            if (File.Exists(Path.Combine(_assets.Root, path + ".json"))) _fixture.Preload<Template>(path);
+            _fixture.Preload<Template>(path);
         Game.LoadScene("Game");
         Game.Step();
     }
@@ -41,6 +40,25 @@ public sealed class GameSceneFixture : IDisposable
     public Node PopMask => Layers.PopLayerMask!;
 
     public Node TipMask => Layers.TipLayerMask!;
+
+    /// <summary>Opens a test panel from its folder (synchronously, from the cache) and returns its record.</summary>
+    public OpenCounter Open(TestPanel panel)
+    {
+        Layers.OpenDialog(panel.Name, panel.Folder == "Tips" ? VIEWTYPE.Tip : VIEWTYPE.Pop);
+        var layer = Layers.GetLayer(panel.Type);
+        return layer.GetChild(layer.ChildCount - 1).GetComponent<OpenCounter>()!;
+    }
+
+    /// <summary>Opens a panel and lets its opening animation end.</summary>
+    public OpenCounter OpenSettled(TestPanel panel)
+    {
+        var record = Open(panel);
+        Game.StepSeconds(BaseView.AnimTime + 0.05f);
+        return record;
+    }
+
+    /// <summary>The messages the log was offered since the test began (the log itself is off, as in a real run).</summary>
+    public List<string> Lines => [.. Game.LogEntries.Select(e => e.Message)];
 
     /// <summary>The names of the panels in a layer above its mask (masked layers) or all its children, bottom first.</summary>
     public string[] Names(Node layer)

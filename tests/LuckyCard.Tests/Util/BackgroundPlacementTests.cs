@@ -32,8 +32,8 @@ public sealed class BackgroundPlacementTests
         Assert.Equal(texture.Width / (float)texture.Height, size.X / size.Y, 1e-3f);
         Assert.True(size.X >= width - 0.01f && size.Y >= height - 0.01f, $"{size} does not cover {width} × {height}");
         Assert.True(size.X <= width + 0.01f || size.Y <= height + 0.01f, $"{size} overflows both sides of {width} × {height}");
-        // Centred on the canvas, so the overflow is shared by both edges.
+        // Centred on the canvas (the world origin), so the overflow is shared by both edges.
         var centre = background.RectCentre;
-        Assert.Equal(new Vector2(width / 2f, height / 2f), new Vector2(centre.X, centre.Y));
+        Assert.True(new Vector2(centre.X, centre.Y).Length() < 1e-4f, $"the background is centred at {centre}");
     }
 }

@@ -26,8 +26,13 @@ public sealed class HermiteLineTests : IDisposable
         return (hermite, renderer);
     }
 
-    // The canvas's pivot, its centre, is its children's origin.
-    private static Vector3 World(Vector3 local) => new(562.5f + 100f + 2f * local.X, 1218f + 200f + 2f * local.Y, local.Z);
+    // The canvas's centre is the world origin, and its 2436 design pixels are 10 world units.
+    private const float WorldPerPixel = 10f / 2436f;
+
+    private static Vector3 World(Vector3 local) => new Vector3(100f + 2f * local.X, 200f + 2f * local.Y, local.Z) * WorldPerPixel;
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-5f, $"expected {expected}, found {actual}");
 
     [Fact]
     public void TheDefaultPointsGive202WorldPointsOnTheStraightSegmentDenserNearTheEnds()
@@ -38,16 +43,16 @@ public sealed class HermiteLineTests : IDisposable
         var curve = hermite.linePoints!;
         Assert.Equal(202, curve.Count);
         Assert.Equal(202, renderer.PositionCount);
-        Assert.Equal(World(Vector3.Zero), curve[0]);
-        Assert.Equal(World(new Vector3(300f, 300f, 0f)), curve[^1]);
+        AssertNear(World(Vector3.Zero), curve[0]);
+        AssertNear(World(new Vector3(300f, 300f, 0f)), curve[^1]);
         for (int i = 0; i < curve.Count; i++)
         {
-            var local = (curve[i] - World(Vector3.Zero)) / 2f;
+            var local = (curve[i] / WorldPerPixel - new Vector3(100f, 200f, 0f)) / 2f;
             Assert.True(MathF.Abs(local.X - local.Y) < 1e-3f && local.X is >= -1e-3f and <= 300.001f, $"sample {i} is off the segment: {local}");
             Assert.Equal(curve[i], renderer.GetPosition(i));
         }
         // The last sample lies just short of the end; the spacing grows from the ends to the middle.
-        Assert.True(Vector3.Distance(curve[^2], curve[^1]) < 0.01f);
+        Assert.True(Vector3.Distance(curve[^2], curve[^1]) < 0.01f * WorldPerPixel);
         Assert.True(Vector3.Distance(curve[0], curve[1]) < Vector3.Distance(curve[100], curve[101]) / 1.3f);
     }
 
@@ -60,11 +65,11 @@ public sealed class HermiteLineTests : IDisposable
 
         var curve = hermite.linePoints!;
         Assert.Equal(403, curve.Count);
-        Assert.Equal(World(hermite.points[0]), curve[0]);
-        Assert.Equal(World(hermite.points[1]), curve[201]);
-        Assert.Equal(World(hermite.points[2]), curve[402]);
+        AssertNear(World(hermite.points[0]), curve[0]);
+        AssertNear(World(hermite.points[1]), curve[201]);
+        AssertNear(World(hermite.points[2]), curve[402]);
         // The segments meet in two almost equal points; the curve really bends between them.
-        Assert.True(Vector3.Distance(curve[200], curve[201]) < 0.05f);
+        Assert.True(Vector3.Distance(curve[200], curve[201]) < 0.05f * WorldPerPixel);
         Assert.True(curve[100].Y > World(new Vector3(0f, 150f, 0f)).Y);
     }
 
