@@ -3,6 +3,7 @@ using LuckyCard.Engine.Assets;
 using LuckyCard.Engine.Platform;
 using LuckyCard.Engine.Scene;
 using LuckyCard.Engine.Ui;
+using LuckyCard.Testing;
 using LuckyCard.Util;
 
 namespace LuckyCard.Tests.Util;
@@ -34,18 +35,7 @@ public sealed class EffectAllocationTests
         }
     }
 
-    private long AllocatedOver(int frames)
-    {
-        for (int i = 0; i < 30; i++) _runtime.Step(1f / 60f);
-        long least = long.MaxValue;
-        for (int window = 0; window < 3; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < frames; i++) _runtime.Step(1f / 60f);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return least;
-    }
+    private long AllocatedOver(int frames) => Allocations.LeastOver(frames, () => _runtime.Step(1f / 60f));
 
     [Fact]
     public void SweepsTurnsAndNoiseStepsAllocateNothingWhileTheLogIsOff()
