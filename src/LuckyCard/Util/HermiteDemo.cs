@@ -45,6 +45,10 @@ public sealed class HermiteDemo : BaseView
 
     protected override void Start() => Show();
 
+    // The line's positions are world points: built while the opening animation still has the panel scaled
+    // to nothing, they would all sit in its middle. Built again once it has opened.
+    protected override void OnOpen(object[] args) => Show();
+
     protected override void Update()
     {
         if (!_revealing || line.linePoints is not { } curve) return;

@@ -39,6 +39,8 @@ public sealed class HermiteDemoTests : IDisposable
         var curve = Find(panel, "main/curve");
         Assert.Equal(3 * 201 + 1, renderer.PositionCount);
         Assert.Equal(5f, renderer.StartWidth);
+        // Drawn where the panel stands once open, not where the opening animation had it scaled to nothing.
+        Assert.Equal(demo.line.Node.TransformPoint(demo.line.points[^1]), renderer.GetPosition(renderer.PositionCount - 1));
         Assert.Equal(4, curve.Children.Count(c => c.ActiveSelf));
         Assert.Equal("4 points, 604 samples", demo.info.Text);
 
