@@ -127,7 +127,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         var log = CreateLog();
         GameRuntime? world = null;
         var sound = new OpeningAudioDevice(audio, new NullAudioDevice(() => world?.Time.UnscaledTime ?? 0));
-        _runtime = world = new GameRuntime(new GameRuntimeOptions { PreferencesPath = options.PreferencesPath, Audio = sound, Log = log, Seed = options.Seed });
+        _runtime = world = new GameRuntime(new GameRuntimeOptions { PreferencesPath = options.PreferencesPath, AssetsRoot = options.AssetsRoot, Audio = sound, Log = log, Seed = options.Seed });
         var runtime = _runtime;
         _ = runtime.Assets;
         // On the thread pool too, and joined before the main thread touches the world again: the game's services

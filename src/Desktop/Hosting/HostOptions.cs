@@ -16,6 +16,9 @@ internal sealed record HostOptions
 
     public string Scene { get; init; } = DefaultScene;
 
+    /// <summary>The assets folder; null uses the one beside the program.</summary>
+    public string? AssetsRoot { get; init; }
+
     public bool ShowStats { get; init; }
 
     /// <summary>The seed of every random draw of the run; null draws as randomly as ever.</summary>
