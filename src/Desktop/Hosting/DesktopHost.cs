@@ -154,7 +154,8 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
 
         string assets = _runtime.Assets.Root;
         _atlas = new TextureAtlas();
-        _textures = new GpuTextures(_atlas, log);
+        var assetDatabase = _runtime.Assets;
+        _textures = new GpuTextures(_atlas, log, assetDatabase.DecodeAgain);
         var textures = _textures;
         var window = _window;
         // Made ready for the GPU on the thread pool as soon as they load, first scene included.

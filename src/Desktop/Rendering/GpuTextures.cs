@@ -14,19 +14,24 @@ namespace LuckyCard.Desktop.Rendering;
 /// levels it needs on its own) and uploaded in a following frame, a few milliseconds' worth per frame, so no frame
 /// builds mipmaps or pads images itself. Once on the GPU its managed pixels are released; the atlas reads them
 /// back in the rare case it has to place them again. A texture drawn before it was made ready is made ready then.
+/// Where the canvas is drawn at half size or less, the GPU gets each image from its level 1 down (see
+/// <see cref="TextureHandles.Shrink"/>), which looks the same and takes a quarter of the memory; one drawn larger
+/// later is decoded again from its file and replaced whole once that is done.
 /// </remarks>
-internal sealed class GpuTextures : IDisposable
+internal sealed partial class GpuTextures : IDisposable
 {
     private static readonly long UploadBudget = Stopwatch.Frequency * 4 / 1000;
 
     private readonly TextureAtlas _atlas;
     private readonly Logger _log;
+    private readonly Func<Texture, byte[]>? _decodeAgain;
     private readonly List<Texture> _uploaded = [];
     private readonly List<Texture> _ready = [];
 
-    public GpuTextures(TextureAtlas atlas, Logger log)
+    /// <param name="decodeAgain">Reads a texture's pixels again from its file; without it textures are never shrunk.</param>
+    public GpuTextures(TextureAtlas atlas, Logger log, Func<Texture, byte[]>? decodeAgain = null)
     {
-        (_atlas, _log) = (atlas, log);
+        (_atlas, _log, _decodeAgain) = (atlas, log, decodeAgain);
         atlas.Clearing += ReadBackAtlasPixels;
     }
 
@@ -36,12 +41,9 @@ internal sealed class GpuTextures : IDisposable
         var handles = Handles(texture);
         if (handles.Preparing is not null || !texture.HasPixels) return;
         var (pixels, width, height) = (texture.Pixels, texture.Width, texture.Height);
-        if (_atlas.Fits(width, height)) handles.Preparing = Task.Run<object>(() => AtlasImage.Prepare(pixels, width, height));
-        else
-        {
-            int levels = MipLevels.Needed(canvasScale, Math.Max(width, height));
-            handles.Preparing = Task.Run<object>(() => MipLevels.Build(pixels, width, height, levels));
-        }
+        int shrink = handles.Shrink = CanShrink(width, height, canvasScale) ? 1 : 0;
+        handles.PreparedScale = canvasScale;
+        handles.Preparing = Task.Run(() => MakeReady(pixels, width, height, shrink, canvasScale));
         _ready.Add(texture);
     }
 
@@ -56,28 +58,29 @@ internal sealed class GpuTextures : IDisposable
             var handles = Handles(texture);
             if (handles.Preparing is { IsCompleted: false }) continue;
             _ready.RemoveAt(i--);
-            if (handles.Region is null && handles.Standalone is null && texture.HasPixels)
+            if (handles.Region is null && handles.Standalone is null && (texture.HasPixels || handles.Preparing is not null))
             {
-                if (_atlas.Fits(texture.Width, texture.Height)) Region(texture, 1f);
-                else Get(texture, 1f);
+                if (handles.Preparing?.Result is AtlasImage) Region(texture, handles.PreparedScale);
+                else Get(texture, handles.PreparedScale);
             }
         }
     }
 
     /// <summary>Where to sample the texture for the default shader: an atlas region, or the whole of its own texture.</summary>
-    /// <param name="drawnScale">Screen pixels per texel where it is drawn now.</param>
+    /// <param name="drawnScale">Screen pixels per texel of the image where it is drawn now.</param>
     public AtlasRegion Region(Texture texture, float drawnScale)
     {
         var handles = Handles(texture);
-        if (handles.Region is { } region && region.Generation == _atlas.Generation) return region;
-        if (texture.HasPixels && _atlas.Fits(texture.Width, texture.Height))
+        if (handles.Region is { } region && region.Generation == _atlas.Generation)
+            return NeedsWhole(handles, handles.Shrink, drawnScale) ? Enlarged(texture, handles) ?? region : region;
+        if (PendingAtlasImage(texture, handles) is { } image)
         {
-            var image = handles.Preparing?.Result as AtlasImage ?? AtlasImage.Prepare(texture.Pixels, texture.Width, texture.Height);
             handles.Preparing = null;
             handles.Region = _atlas.Add(image);
             if (handles.Region is { } placed)
             {
                 texture.ReleasePixels();
+                handles.ShrunkPixels = null;
                 return placed;
             }
         }
@@ -90,24 +93,23 @@ internal sealed class GpuTextures : IDisposable
         var handles = Handles(texture);
         if (handles.Standalone is { } ready)
         {
-            if (ready.Id != 0 && !handles.FullChain && MipLevels.Needed(drawnScale, Math.Max(ready.Width, ready.Height)) > ready.Mipmaps - 1)
+            if (ready.Id != 0 && NeedsWhole(handles, handles.StandaloneShrink, drawnScale) && EnlargedStandalone(texture, handles) is { } whole) return whole;
+            float gpuScale = drawnScale * (1 << handles.StandaloneShrink);
+            if (ready.Id != 0 && !handles.FullChain && MipLevels.Needed(gpuScale, Math.Max(ready.Width, ready.Height)) > ready.Mipmaps - 1)
                 handles.Standalone = ready = StandaloneUpload.AddFullChain(ready, handles);
             return ready;
         }
-        // Placed in the atlas and released, and now sampled on its own (a material such as grey on a button
-        // drawn plainly before): its pixels come back from the atlas, once.
-        if (!texture.HasPixels && handles.Region is { } placed && placed.Generation == _atlas.Generation)
-            texture.RestorePixels(_atlas.ReadBack(placed, texture.Width, texture.Height));
-        if (!texture.HasPixels)
+        var image = handles.Preparing?.Result as StandaloneImage;
+        if (image is not null) handles.StandaloneShrink = handles.Shrink;
+        else image = StandaloneFromPixels(texture, handles, drawnScale);
+        handles.Preparing = null;
+        if (image is null)
         {
             _log.Error($"The texture '{texture.Path}' was released from memory before it could be put on the GPU on its own.");
             handles.Standalone = default(Texture2D);
             return default;
         }
-        var levels = handles.Preparing?.Result as byte[][]
-            ?? MipLevels.Build(texture.Pixels, texture.Width, texture.Height, MipLevels.Needed(drawnScale, Math.Max(texture.Width, texture.Height)));
-        handles.Preparing = null;
-        var uploaded = StandaloneUpload.Upload(texture.Pixels, texture.Width, texture.Height, levels);
+        var uploaded = StandaloneUpload.Upload(image.Base, image.Width, image.Height, image.Levels);
         if (uploaded.Id == 0) _log.Error($"Could not upload the texture '{texture.Path}' ({texture.Width}×{texture.Height}) to the GPU.");
         else texture.ReleasePixels();
         handles.Standalone = uploaded;
@@ -139,22 +141,11 @@ internal sealed class GpuTextures : IDisposable
         {
             if (texture.HasPixels || texture.GpuHandle is not TextureHandles { Standalone: null, Region: { } region } handles) continue;
             if (region.Generation != _atlas.Generation) continue;
-            texture.RestorePixels(_atlas.ReadBack(region, texture.Width, texture.Height));
+            var (width, height) = MipLevels.Size(texture.Width, texture.Height, handles.Shrink);
+            var pixels = _atlas.ReadBack(region, width, height);
+            if (handles.Shrink == 0) texture.RestorePixels(pixels);
+            else handles.ShrunkPixels = pixels;
             handles.Region = null;
         }
     }
-}
-
-/// <summary>What the GPU holds for one texture, and the work that makes it ready.</summary>
-internal sealed class TextureHandles
-{
-    public Texture2D? Standalone { get; set; }
-
-    /// <summary>True once GL has built the whole mip chain of the standalone texture.</summary>
-    public bool FullChain { get; set; }
-
-    public AtlasRegion? Region { get; set; }
-
-    /// <summary>An <see cref="AtlasImage"/> or the standalone texture's mip levels, being made on the thread pool.</summary>
-    public Task<object>? Preparing { get; set; }
 }

@@ -73,6 +73,23 @@ public sealed class AssetDatabase
     public bool Exists<T>(string path) where T : Asset =>
         ResourcePath.Fault(path) is null && Folder.Locate(path + AssetReaders.For(typeof(T)).Extension, out _, out _) is not null;
 
+    /// <summary>
+    /// Decodes the file of a loaded texture again, on any thread, into fresh RGBA pixels: for a drawing backend
+    /// that let its copy go and now needs the image whole again. Nothing is stored.
+    /// </summary>
+    /// <exception cref="AssetLoadException">The file is gone, refused or no longer a readable image.</exception>
+    public byte[] DecodeAgain(Texture texture)
+    {
+        try
+        {
+            return TextureReader.DecodeFile(Folder, texture.Path).Pixels;
+        }
+        catch (AssetFault fault)
+        {
+            throw new AssetLoadException($"Could not decode the texture {texture.Path} again: {fault.Message}");
+        }
+    }
+
     /// <summary>The asset if it has finished loading, else null; never starts a load.</summary>
     public T? GetLoaded<T>(string path) where T : Asset => _loaded.GetValueOrDefault(new AssetKey(typeof(T), path)) as T;
 

@@ -13,8 +13,13 @@ internal sealed class TextureReader : AssetReader<Texture>
 
     public override ParsedAsset Read(AssetFolder folder, string path)
     {
-        string file = path + Extension;
-        return ParsedAsset.Ready(Decode(ReadFile(folder, file), file));
+        return ParsedAsset.Ready(DecodeFile(folder, path));
+    }
+
+    public static Texture DecodeFile(AssetFolder folder, string path)
+    {
+        string file = path + ".png";
+        return Decode(ReadFile(folder, file), file);
     }
 
     public static Texture Decode(byte[] bytes, string file)

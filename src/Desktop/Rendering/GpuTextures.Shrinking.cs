@@ -1,0 +1,125 @@
+using LuckyCard.Engine.Assets;
+using Raylib_cs;
+using Texture = LuckyCard.Engine.Assets.Texture;
+
+namespace LuckyCard.Desktop.Rendering;
+
+/// <summary>Making images ready for the GPU, whole or from level 1, and making a shrunk one whole again.</summary>
+internal sealed partial class GpuTextures
+{
+    // Drawn below half size, bilinear and trilinear filtering never read level 0. The atlas needs even sizes, so
+    // that the half image's texels are exactly those of level 1; both sizes must go to the same place.
+    private bool CanShrink(int width, int height, float canvasScale)
+    {
+        if (_decodeAgain is null || MipLevels.Needed(canvasScale, Math.Max(width, height)) == 0) return false;
+        var (halfWidth, halfHeight) = MipLevels.Size(width, height, 1);
+        bool atlas = _atlas.Fits(halfWidth, halfHeight);
+        return atlas == _atlas.Fits(width, height) && (!atlas || (width % 2 == 0 && height % 2 == 0));
+    }
+
+    private static bool NeedsWhole(TextureHandles handles, int shrink, float drawnScale) =>
+        shrink > 0 && !handles.CannotEnlarge && MipLevels.Needed(drawnScale, 2) == 0;
+
+    // On the thread pool: the base image (whole, or level 1) padded for the atlas, or with the levels it needs on its own.
+    private object MakeReady(byte[] pixels, int width, int height, int shrink, float canvasScale)
+    {
+        var (baseWidth, baseHeight) = MipLevels.Size(width, height, shrink);
+        byte[] image = shrink == 0 ? pixels : MipLevels.Build(pixels, width, height, shrink)[shrink - 1];
+        if (_atlas.Fits(baseWidth, baseHeight)) return AtlasImage.Prepare(image, baseWidth, baseHeight);
+        int levels = MipLevels.Needed(canvasScale * (1 << shrink), Math.Max(baseWidth, baseHeight));
+        return new StandaloneImage(image, baseWidth, baseHeight, MipLevels.Build(image, baseWidth, baseHeight, levels));
+    }
+
+    private AtlasImage? PendingAtlasImage(Texture texture, TextureHandles handles)
+    {
+        if (handles.Preparing?.Result is AtlasImage prepared) return prepared;
+        if (handles.ShrunkPixels is { } half)
+        {
+            var (width, height) = MipLevels.Size(texture.Width, texture.Height, handles.Shrink);
+            return AtlasImage.Prepare(half, width, height);
+        }
+        if (!texture.HasPixels || !_atlas.Fits(texture.Width, texture.Height)) return null;
+        handles.Shrink = 0;
+        return AtlasImage.Prepare(texture.Pixels, texture.Width, texture.Height);
+    }
+
+    // A texture first needed on its own: its pixels, or those the atlas holds, or its file decoded again.
+    private StandaloneImage? StandaloneFromPixels(Texture texture, TextureHandles handles, float drawnScale)
+    {
+        handles.StandaloneShrink = 0;
+        var (width, height) = (texture.Width, texture.Height);
+        byte[]? pixels = texture.HasPixels ? texture.Pixels : null;
+        if (pixels is null && handles.Region is { } placed && placed.Generation == _atlas.Generation)
+        {
+            if (handles.Shrink == 0) texture.RestorePixels(pixels = _atlas.ReadBack(placed, width, height));
+            else if (!NeedsWhole(handles, handles.Shrink, drawnScale))
+            {
+                handles.StandaloneShrink = handles.Shrink;
+                (width, height) = MipLevels.Size(width, height, handles.Shrink);
+                pixels = _atlas.ReadBack(placed, width, height);
+            }
+        }
+        if (pixels is null && _decodeAgain is not null)
+        {
+            try
+            {
+                pixels = _decodeAgain(texture);
+            }
+            catch (AssetLoadException e)
+            {
+                _log.Error(e.Message);
+            }
+        }
+        if (pixels is null) return null;
+        float gpuScale = drawnScale * (1 << handles.StandaloneShrink);
+        return new StandaloneImage(pixels, width, height, MipLevels.Build(pixels, width, height, MipLevels.Needed(gpuScale, Math.Max(width, height))));
+    }
+
+    // A shrunk image now drawn at more than half size: decoded again on the thread pool; the half image serves until then.
+    private WholeImage? Whole(Texture texture, TextureHandles handles)
+    {
+        var decode = _decodeAgain!;
+        bool atlas = _atlas.Fits(texture.Width, texture.Height);
+        handles.Enlarging ??= Task.Run<object>(() =>
+        {
+            var pixels = decode(texture);
+            return new WholeImage(pixels, atlas ? AtlasImage.Prepare(pixels, texture.Width, texture.Height) : null);
+        });
+        if (!handles.Enlarging.IsCompleted) return null;
+        if (handles.Enlarging.IsFaulted)
+        {
+            _log.Error($"Could not decode the texture '{texture.Path}' again to draw it larger: {handles.Enlarging.Exception?.InnerException?.Message}");
+            handles.CannotEnlarge = true;
+            handles.Enlarging = null;
+            return null;
+        }
+        return (WholeImage)handles.Enlarging.Result;
+    }
+
+    private AtlasRegion? Enlarged(Texture texture, TextureHandles handles)
+    {
+        if (Whole(texture, handles)?.Atlas is not { } image) return null;
+        // The half image's place on its page stays unused until the pages next empty.
+        if (_atlas.Add(image) is not { } placed) return null;
+        (handles.Region, handles.Shrink, handles.Enlarging) = (placed, 0, null);
+        return placed;
+    }
+
+    private Texture2D? EnlargedStandalone(Texture texture, TextureHandles handles)
+    {
+        if (Whole(texture, handles)?.Pixels is not { } pixels) return null;
+        var whole = StandaloneUpload.Upload(pixels, texture.Width, texture.Height, []);
+        handles.Enlarging = null;
+        if (whole.Id == 0)
+        {
+            handles.CannotEnlarge = true;
+            return null;
+        }
+        Raylib.UnloadTexture(handles.Standalone!.Value);
+        (handles.Standalone, handles.StandaloneShrink, handles.FullChain) = (whole, 0, false);
+        return whole;
+    }
+}
+
+/// <summary>A shrunk texture's pixels decoded whole again, and made ready for the atlas where it goes there.</summary>
+internal sealed record WholeImage(byte[] Pixels, AtlasImage? Atlas);
