@@ -22,12 +22,9 @@ internal static class Program
             Console.Out.Write(CommandLine.Help);
             return 0;
         }
-        if (DisplayProbe.Problem() is { } problem)
-        {
-            Console.Error.WriteLine("LuckyCard: " + problem);
-            return 1;
-        }
-        using var host = new DesktopHost(options);
+        // Asked beside the start-up's other work; the host waits for the answer before it touches the window library.
+        var display = Task.Run(DisplayProbe.Problem);
+        using var host = new DesktopHost(options, display);
         return host.Run();
     }
 }

@@ -11,21 +11,37 @@ internal static partial class StandardErrorSilencer
     private const int StandardError = 2;
     private const int WriteOnly = 1;
 
+    private static readonly Lock Gate = new();
+    private static int _holders;
+    private static int _saved = -1;
+
+    /// <summary>Silences until the result is disposed; overlapping callers (on other threads) share one silence, which ends with the last.</summary>
     public static IDisposable? Silence()
     {
         if (OperatingSystem.IsWindows()) return null;
+        lock (Gate)
+        {
+            if (_holders == 0 && !Redirect()) return null;
+            _holders++;
+            return new Restore();
+        }
+    }
+
+    private static bool Redirect()
+    {
         Console.Error.Flush();
         int saved = Dup(StandardError);
-        if (saved < 0) return null;
+        if (saved < 0) return false;
         int devNull = Open("/dev/null", WriteOnly);
         if (devNull < 0 || Dup2(devNull, StandardError) < 0)
         {
             if (devNull >= 0) Close(devNull);
             Close(saved);
-            return null;
+            return false;
         }
         Close(devNull);
-        return new Restore(saved);
+        _saved = saved;
+        return true;
     }
 
     [LibraryImport("libc", EntryPoint = "dup")]
@@ -40,12 +56,21 @@ internal static partial class StandardErrorSilencer
     [LibraryImport("libc", EntryPoint = "close")]
     private static partial int Close(int fd);
 
-    private sealed class Restore(int saved) : IDisposable
+    private sealed class Restore : IDisposable
     {
+        private bool _disposed;
+
         public void Dispose()
         {
-            Dup2(saved, StandardError);
-            Close(saved);
+            lock (Gate)
+            {
+                if (_disposed) return;
+                _disposed = true;
+                if (--_holders > 0) return;
+                Dup2(_saved, StandardError);
+                Close(_saved);
+                _saved = -1;
+            }
         }
     }
 }

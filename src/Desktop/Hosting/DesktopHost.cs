@@ -18,7 +18,8 @@ namespace LuckyCard.Desktop.Hosting;
 /// elapsed, draws the canvas straight to the window through a camera and a scissor rectangle, swaps, and then
 /// waits for the next frame while polling input about every millisecond.
 /// </summary>
-internal sealed partial class DesktopHost(HostOptions options) : IDisposable
+/// <param name="displayProblem">Why no window can open on the display (see <see cref="DisplayProbe"/>), or null; awaited just before the window opens.</param>
+internal sealed partial class DesktopHost(HostOptions options, Task<string?> displayProblem) : IDisposable
 {
     // Loading frames wait for the thread pool, not for the display: they come as fast as this, each showing
     // the progress so far, and a preload that finishes starts the next one a millisecond later, not a frame.
@@ -139,10 +140,17 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         });
         _meter?.OpeningWindow();
 
-        _window = GameWindow.Open(options.WindowSize, log, verbose: options.KeepLog);
+        // raylib ends the process when it cannot reach a display, so nothing opens the window before this answer.
+        string? problem = displayProblem.Result;
+        _window = problem is null ? GameWindow.Open(options.WindowSize, log, verbose: options.KeepLog) : null;
         // Joined here whatever happened, so its stderr is back before anything is said.
         _audio = audio.Result;
         attached.GetAwaiter().GetResult();
+        if (problem is not null)
+        {
+            Console.Error.WriteLine("LuckyCard: " + problem);
+            return false;
+        }
         if (_window is null)
         {
             string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
