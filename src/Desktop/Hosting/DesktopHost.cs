@@ -167,6 +167,11 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
         var textures = _textures;
         var window = _window;
         // Made ready for the GPU on the thread pool as soon as they load, first scene included.
+        float loadScale = window.Layout.Scale;
+        _runtime.Assets.AssetDecoded += asset =>
+        {
+            if (asset is Engine.Assets.Texture texture) textures.PrepareAtOnce(texture, loadScale);
+        };
         _runtime.Assets.AssetLoaded += asset =>
         {
             if (asset is Engine.Assets.Texture texture) textures.Prepare(texture, window.Layout.Scale);

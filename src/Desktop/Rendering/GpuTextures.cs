@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using LuckyCard.Engine.Platform;
 using Raylib_cs;
 using Texture = LuckyCard.Engine.Assets.Texture;
@@ -27,6 +28,7 @@ internal sealed partial class GpuTextures : IDisposable
     private readonly Func<Texture, byte[]>? _decodeAgain;
     private readonly List<Texture> _uploaded = [];
     private readonly List<Texture> _ready = [];
+    private readonly ConditionalWeakTable<Texture, MadeReady> _madeReady = [];
 
     /// <param name="decodeAgain">Reads a texture's pixels again from its file; without it textures are never shrunk.</param>
     public GpuTextures(TextureAtlas atlas, Logger log, Func<Texture, byte[]>? decodeAgain = null)
@@ -39,12 +41,33 @@ internal sealed partial class GpuTextures : IDisposable
     public void Prepare(Texture texture, float canvasScale)
     {
         var handles = Handles(texture);
-        if (handles.Preparing is not null || !texture.HasPixels) return;
+        if (handles.Preparing is not null) return;
+        if (_madeReady.TryGetValue(texture, out var early))
+        {
+            _madeReady.Remove(texture);
+            (handles.Shrink, handles.PreparedScale, handles.Preparing) = (early.Shrink, early.Scale, Task.FromResult(early.Image));
+            _ready.Add(texture);
+            return;
+        }
+        if (!texture.HasPixels) return;
         var (pixels, width, height) = (texture.Pixels, texture.Width, texture.Height);
         int shrink = handles.Shrink = CanShrink(width, height, canvasScale) ? 1 : 0;
         handles.PreparedScale = canvasScale;
         handles.Preparing = Task.Run(() => MakeReady(pixels, width, height, shrink, canvasScale));
         _ready.Add(texture);
+    }
+
+    /// <summary>
+    /// On the thread that decoded the texture, before it loads: makes it ready at once and, where the GPU gets it
+    /// shrunk, lets its whole pixels go, so a start-up that decodes every image at once never holds them all whole.
+    /// </summary>
+    public void PrepareAtOnce(Texture texture, float canvasScale)
+    {
+        if (!texture.HasPixels) return;
+        int shrink = CanShrink(texture.Width, texture.Height, canvasScale) ? 1 : 0;
+        var image = MakeReady(texture.Pixels, texture.Width, texture.Height, shrink, canvasScale);
+        _madeReady.AddOrUpdate(texture, new MadeReady(image, shrink, canvasScale));
+        if (shrink > 0) texture.ReleasePixels();
     }
 
     /// <summary>Before a frame's drawing: uploads textures made ready meanwhile, for up to a few milliseconds.</summary>

@@ -40,3 +40,6 @@ internal sealed class TextureHandles
 
 /// <summary>The base image of a texture of its own (the whole image, or its level 1 when shrunk) and the mip levels below it.</summary>
 internal sealed record StandaloneImage(byte[] Base, int Width, int Height, byte[][] Levels);
+
+/// <summary>A texture made ready on the thread that decoded it, until it loads.</summary>
+internal sealed record MadeReady(object Image, int Shrink, float Scale);

@@ -35,7 +35,16 @@ public sealed class AssetDatabase
     /// <summary>Raised on the main thread when an asset has loaded, before its requests complete (the host uploads textures here).</summary>
     public event Action<Asset>? AssetLoaded;
 
+    /// <summary>
+    /// Raised on the thread that read the file (usually the thread pool), as soon as a texture or clip is decoded
+    /// and before it loads: a host can start on it at once, before the load finishes in its turn. Handlers must be
+    /// thread-safe; one that throws fails the read.
+    /// </summary>
+    public event Action<Asset>? AssetDecoded;
+
     internal AssetFolder Folder { get; }
+
+    internal void RaiseDecoded(Asset asset) => AssetDecoded?.Invoke(asset);
 
     /// <summary>True while any asynchronous load has not yet completed.</summary>
     public bool IsLoading => _loadsRunning > 0;

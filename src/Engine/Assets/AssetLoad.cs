@@ -148,7 +148,9 @@ internal sealed class AssetLoad(AssetDatabase database, AssetReader reader, stri
     {
         try
         {
-            return new ReadResult(reader.Read(database.Folder, path), null);
+            var parsed = reader.Read(database.Folder, path);
+            if (parsed.Finished is { } asset) database.RaiseDecoded(asset);
+            return new ReadResult(parsed, null);
         }
         catch (AssetFault fault)
         {

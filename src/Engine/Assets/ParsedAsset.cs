@@ -7,9 +7,12 @@ internal readonly record struct AssetDependency(Type Kind, string Path, string W
 /// What a reader made of a file off the main thread: the assets it still needs, and the step that builds
 /// the finished asset on the main thread once those are loaded.
 /// </summary>
-internal sealed class ParsedAsset(IReadOnlyList<AssetDependency> dependencies, Func<Func<Type, string, Asset>, Asset> build)
+internal sealed class ParsedAsset(IReadOnlyList<AssetDependency> dependencies, Func<Func<Type, string, Asset>, Asset> build, Asset? finished = null)
 {
-    public static ParsedAsset Ready(Asset asset) => new([], _ => asset);
+    public static ParsedAsset Ready(Asset asset) => new([], _ => asset, asset);
+
+    /// <summary>The asset itself when the file alone made it (a texture, a clip), else null.</summary>
+    public Asset? Finished { get; } = finished;
 
     public IReadOnlyList<AssetDependency> Dependencies { get; } = dependencies;
 
