@@ -22,9 +22,13 @@ internal static class DisplayProbe
         }
         if (DisplayName.Parse(display) is not { } name)
             return $"the display '{Printable.Text(display)}' is not an X display name; DISPLAY is written [host]:number[.screen], e.g. :0 or :99.0.";
-        if (!Reachable(name)) return $"cannot reach the display '{display}': no X server answers there.";
-        return GlxProbe.Problem(display, name);
+        // A local server is asked straight away; its socket is tried only when no connection opens, to tell a
+        // missing server from one that refuses. A remote one is tried first, with a time limit the X library lacks.
+        if (!name.IsLocal && !Reachable(name)) return Unreachable(display);
+        return GlxProbe.Problem(display, name, () => Reachable(name));
     }
+
+    public static string Unreachable(string display) => $"cannot reach the display '{display}': no X server answers there.";
 
     private static bool ConnectsLocally(string path)
     {

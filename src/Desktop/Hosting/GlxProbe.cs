@@ -13,13 +13,15 @@ internal static partial class GlxProbe
     private const string X11 = "libX11.so.6";
     private const int Attempts = 10;
 
-    /// <summary>A one-line reason why no window can open on <paramref name="text"/>, or null (also when the X library is missing).</summary>
-    public static string? Problem(string text, DisplayName name)
+    /// <summary>A one-line reason why no window can open on <paramref name="text"/>, or null (also when the X library is missing and a server listens).</summary>
+    /// <param name="reachable">Whether a server listens there at all; asked only when no connection opens.</param>
+    public static string? Problem(string text, DisplayName name, Func<bool> reachable)
     {
         try
         {
             // Without its screen, so that a screen the server lacks is told apart from a refusal.
-            nint display = Open(name.Connection);
+            nint display = Open(name.Connection, reachable);
+            if (display == -1) return DisplayProbe.Unreachable(text);
             if (display == 0) return $"the X server at '{text}' refused the connection; check XAUTHORITY or the server's access control.";
             try
             {
@@ -37,20 +39,22 @@ internal static partial class GlxProbe
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return null;
+            return reachable() ? null : DisplayProbe.Unreachable(text);
         }
     }
 
     // A busy server now and then turns a connection away and takes the next one, so a refusal is asked again
     // for a second before it counts. A refused connection makes the X library print its own lines; the
     // caller's reason says it in one.
-    private static nint Open(string name)
+    // -1 when nothing listens there.
+    private static nint Open(string name, Func<bool> reachable)
     {
         using var quiet = StandardErrorSilencer.Silence();
         for (int attempt = 0; ; attempt++)
         {
             nint display = XOpenDisplay(name);
             if (display != 0 || attempt == Attempts - 1) return display;
+            if (attempt == 0 && !reachable()) return -1;
             Thread.Sleep(100);
         }
     }
