@@ -28,7 +28,7 @@ internal sealed partial class DesktopHost : IScriptTarget
         return null;
     }
 
-    void IScriptTarget.Key(KeyboardKey key) => OnKey(key);
+    void IScriptTarget.Key(KeyboardKey key) => _input!.Tap(key);
 
     void IScriptTarget.Screenshot(string path) => _screenshots.Add(path);
 

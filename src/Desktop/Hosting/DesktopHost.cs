@@ -6,6 +6,7 @@ using LuckyCard.Desktop.Audio;
 using LuckyCard.Desktop.Input;
 using LuckyCard.Desktop.Rendering;
 using LuckyCard.Desktop.Scripting;
+using LuckyCard.Desktop.Windowing;
 using LuckyCard.Engine;
 using LuckyCard.Engine.Platform;
 using Raylib_cs;
@@ -33,6 +34,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
     private SceneRenderer? _renderer;
     private InputPump? _input;
     private ScriptRunner? _script;
+    private WindowMemory? _windowMemory;
     private volatile bool _quitRequested;
     private bool _toggleFullScreen;
     private bool _orientationChanged;
@@ -46,8 +48,17 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         var runtime = _runtime!;
         var window = _window!;
         long started = Stopwatch.GetTimestamp(), previous = started;
+        double quitAfter = options.QuitAfterSeconds ?? double.PositiveInfinity;
         while (!_quitRequested && !window.CloseRequested)
         {
+            if (GameWindow.IsHidden)
+            {
+                WaitWhileHidden(window, () => Stopwatch.GetElapsedTime(started).TotalSeconds >= quitAfter);
+                // The time spent hidden is no frame's: the game goes on where it stood.
+                previous = Stopwatch.GetTimestamp();
+                if (Stopwatch.GetElapsedTime(started).TotalSeconds >= quitAfter) break;
+                continue;
+            }
             if (_toggleFullScreen)
             {
                 _toggleFullScreen = false;
@@ -68,11 +79,11 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
             _script?.Tick(delta);
 
             runtime.Step((float)delta);
+            window.ShowPointingHand(runtime.Pointer.HoverTakesClick);
             long stepped = Stopwatch.GetTimestamp();
             // Between the frame's long stretches too, so no gap between polls is as long as a short click.
             _input!.Poll();
 
-            double quitAfter = options.QuitAfterSeconds ?? double.PositiveInfinity;
             bool lastFrame = Stopwatch.GetElapsedTime(started, frameStart).TotalSeconds >= quitAfter;
             if (lastFrame && options.ScreenshotPath is not null) _screenshots.Add(options.ScreenshotPath);
             var (drawn, flushed) = Draw(runtime, window.Layout);
@@ -81,10 +92,12 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
             Raylib.SwapScreenBuffer();
             _input.Poll();
             _stats?.Record(Ms(frameStart, stepped), Ms(stepped, drawn), Ms(drawn, flushed), delta * 1000);
+            if (window.State() is { } state) _windowMemory?.Observe(state, Stopwatch.GetElapsedTime(started).TotalSeconds);
             if (lastFrame) break;
 
             _pacer.WaitForNextFrame(runtime.Time.TargetFrameRate, PollWhileWaiting);
         }
+        _windowMemory?.Flush();
         if (_stats is not null) Console.Out.WriteLine(_stats.Summary());
         return _exitCode;
     }
@@ -110,7 +123,11 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
     /// <summary>Opens the window and the game's first scene; false (said on stderr) when no window opens.</summary>
     private bool Start()
     {
-        _window = GameWindow.Open(options.WindowSize, verbose: options.KeepLog);
+        var log = CreateLog();
+        string preferences = PreferenceLocation.Resolve(options.PreferencesPath);
+        _windowMemory = WindowMemory.Open(preferences, log);
+        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        _window = GameWindow.Open(options.WindowSize, _windowMemory.Remembered, assets, verbose: options.KeepLog);
         if (_window is null)
         {
             string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
@@ -120,9 +137,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         _audio = RaylibAudioDevice.TryOpen(quiet: !options.KeepLog);
         if (_audio is null) Console.Error.WriteLine("LuckyCard: no sound device found; the game runs silently.");
 
-        var log = CreateLog();
-        _runtime = new GameRuntime(new GameRuntimeOptions { PreferencesPath = options.PreferencesPath, Audio = _audio, Log = log });
-        string assets = _runtime.Options.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets");
+        _runtime = new GameRuntime(new GameRuntimeOptions { PreferencesPath = preferences, Audio = _audio, Log = log });
         _atlas = new TextureAtlas();
         _textures = new GpuTextures(_atlas, log);
         _shaders = new ShaderLibrary(Path.Combine(assets, "Shaders"), log);
@@ -183,6 +198,22 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
             _exitCode = 1;
         }
         _screenshots.Clear();
+    }
+
+    /// <summary>
+    /// While nothing of the window is on screen the game stands still, as a phone game sent to the back: no
+    /// frame runs or draws, game time does not pass, music and effects pause. The host only wakes a few times a
+    /// second to see whether the window has come back, or a quit was asked for.
+    /// </summary>
+    private void WaitWhileHidden(GameWindow window, Func<bool> timeIsUp)
+    {
+        _audio?.HoldAll(true);
+        while (GameWindow.IsHidden && !_quitRequested && !window.CloseRequested && !timeIsUp())
+        {
+            Thread.Sleep(50);
+            Raylib.PollInputEvents();
+        }
+        _audio?.HoldAll(false);
     }
 
     private void PollWhileWaiting()
