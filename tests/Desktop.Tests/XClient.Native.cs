@@ -58,6 +58,9 @@ internal sealed unsafe partial class XClient
     private static partial int XUnmapWindow(nint display, nuint window);
 
     [LibraryImport(X11)]
+    private static partial int XSetInputFocus(nint display, nuint window, int revertTo, nuint time);
+
+    [LibraryImport(X11)]
     private static partial nuint XCreateFontCursor(nint display, uint shape);
 
     [LibraryImport(X11)]

@@ -15,6 +15,7 @@ internal sealed unsafe partial class XClient : IDisposable
     private const string Xcursor = "libXcursor.so.1";
     private const int PropModeReplace = 0;
     private const int IconicState = 3, NormalState = 1;
+    private const int RevertToPointerRoot = 1;
 
     private readonly nint _display;
     private readonly List<nuint> _windows = [];
@@ -80,11 +81,13 @@ internal sealed unsafe partial class XClient : IDisposable
         XSync(_display, 0);
     }
 
-    /// <summary>Brings an iconified window back, as the window manager would on the player's request.</summary>
+    /// <summary>Brings an iconified window back and gives it the keyboard, as the window manager would on the player's request.</summary>
     public void Restore(nuint window)
     {
         XMapWindow(_display, window);
         SetWmState(window, NormalState);
+        XSync(_display, 0);
+        XSetInputFocus(_display, window, RevertToPointerRoot, 0);
         XSync(_display, 0);
     }
 

@@ -207,6 +207,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
     /// </summary>
     private void WaitWhileHidden(GameWindow window, Func<bool> timeIsUp)
     {
+        _runtime!.Log.Info("The window is hidden: the game pauses.");
         _audio?.HoldAll(true);
         while (GameWindow.IsHidden && !_quitRequested && !window.CloseRequested && !timeIsUp())
         {
@@ -214,6 +215,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
             Raylib.PollInputEvents();
         }
         _audio?.HoldAll(false);
+        _runtime.Log.Info("The window shows again: the game goes on.");
     }
 
     private void PollWhileWaiting()

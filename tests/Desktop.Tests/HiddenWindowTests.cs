@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using LuckyCard.Desktop.Scenes;
+
+namespace LuckyCard.Desktop.Tests;
+
+/// <summary>A minimised window: the game stands still and costs next to nothing, then goes on where it stood.</summary>
+public sealed partial class HiddenWindowTests(VirtualDisplay display)
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    [Fact]
+    public void AMinimisedGameUsesNextToNoCpuAndItsTimeStandsStillUntilItIsRestored()
+    {
+        var environment = display.Require();
+        if (!GameProcess.OnPath("xdotool")) Assert.Skip(XInput.SkipReason);
+        using var game = GameProcess.Start(["--scene", InputCheckScene.Name, "--size", "375x812", "--quit-after", "90"], environment);
+        game.WaitForOutput($"input-check: {InputCheckButton.WarmFrames} frames", Patience);
+        string window = XWindow.Find(environment, game);
+        using var x = XClient.Open(environment);
+
+        var wall = Stopwatch.StartNew();
+        double before = GameTimeAtEsc(environment, game, 1);
+        x.Iconify(nuint.Parse(window, CultureInfo.InvariantCulture));
+        Thread.Sleep(1000); // the frame in flight ends; the host notices and settles
+        double cpu = CpuSeconds(game.Id);
+        var measured = Stopwatch.StartNew();
+        Thread.Sleep(5000);
+        double share = (CpuSeconds(game.Id) - cpu) / measured.Elapsed.TotalSeconds;
+        Assert.True(share < 0.05, $"the minimised game used {share:P1} of a core");
+
+        x.Restore(nuint.Parse(window, CultureInfo.InvariantCulture));
+        XInput.Run(environment, "search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture));
+        double after = GameTimeAtEsc(environment, game, 2);
+        // Some six seconds passed on the wall while hidden; the game's clock went on only while it showed.
+        double shown = wall.Elapsed.TotalSeconds - 6;
+        Assert.True(after - before < shown, $"game time went from {before} s to {after} s in {wall.Elapsed.TotalSeconds:0.0} s on the wall");
+        Assert.True(after > before, "the restored game runs again");
+    }
+
+    private static double GameTimeAtEsc(IReadOnlyDictionary<string, string> environment, GameProcess game, int nth)
+    {
+        XInput.Run(environment, "key", "Escape");
+        XWindow.WaitFor(() => EscTimes().Matches(game.Stdout).Count >= nth, $"Esc number {nth} to reach the game", Patience);
+        return double.Parse(EscTimes().Matches(game.Stdout)[nth - 1].Groups[1].Value, CultureInfo.InvariantCulture);
+    }
+
+    // utime and stime, the 14th and 15th fields of /proc/PID/stat, in clock ticks (100 a second on Linux).
+    private static double CpuSeconds(int pid)
+    {
+        string stat = File.ReadAllText($"/proc/{pid}/stat");
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / 100.0;
+    }
+
+    [GeneratedRegex(@"input-check: command Back at ([0-9.]+) s")]
+    private static partial Regex EscTimes();
+}
