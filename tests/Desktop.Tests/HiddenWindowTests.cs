@@ -39,6 +39,37 @@ public sealed partial class HiddenWindowTests(VirtualDisplay display)
         Assert.True(after > before, "the restored game runs again");
     }
 
+    [Fact]
+    public void AMinimisedGamesMusicPausesAndPlaysOnWhenRestored()
+    {
+        var environment = display.Require();
+        if (!GameProcess.OnPath("xdotool")) Assert.Skip(XInput.SkipReason);
+        using var sink = PulseNullSink.Start();
+        if (sink is null) Assert.Skip(PulseNullSink.SkipReason);
+        using var game = GameProcess.Start(["--size", "375x812", "--quit-after", "90", "--log"],
+            new Dictionary<string, string>(environment) { ["PULSE_SERVER"] = sink.Server });
+        XWindow.WaitFor(() => game.Stderr.Contains("Init AudioManager:False"), "the game scene to start its music", Patience);
+        string window = XWindow.Find(environment, game);
+        using var x = XClient.Open(environment);
+        Thread.Sleep(500);
+
+        double playing = sink.RecordLoudness(1.5);
+        x.Iconify(nuint.Parse(window, CultureInfo.InvariantCulture));
+        Thread.Sleep(500);
+        double cpu = CpuSeconds(game.Id);
+        var measured = Stopwatch.StartNew();
+        double hidden = sink.RecordLoudness(5);
+        double share = (CpuSeconds(game.Id) - cpu) / measured.Elapsed.TotalSeconds;
+        x.Restore(nuint.Parse(window, CultureInfo.InvariantCulture));
+        Thread.Sleep(500);
+        double restored = sink.RecordLoudness(1.5);
+
+        Assert.True(playing > 0.02, $"the music was not heard before (RMS {playing:0.0000}); stderr: {game.Stderr}");
+        Assert.True(hidden < 0.001, $"the minimised game was still heard (RMS {hidden:0.0000})");
+        Assert.True(share < 0.05, $"the minimised game, with its sound device open, used {share:P1} of a core");
+        Assert.True(restored > 0.02, $"the music did not come back on restore (RMS {restored:0.0000})");
+    }
+
     private static double GameTimeAtEsc(IReadOnlyDictionary<string, string> environment, GameProcess game, int nth)
     {
         XInput.Run(environment, "key", "Escape");

@@ -212,7 +212,8 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         while (GameWindow.IsHidden && !_quitRequested && !window.CloseRequested && !timeIsUp())
         {
             Thread.Sleep(50);
-            Raylib.PollInputEvents();
+            // Read as well as polled: a key pressed as the window comes back is in this poll, and lost after the next.
+            _input!.Poll();
         }
         _audio?.HoldAll(false);
         _runtime.Log.Info("The window shows again: the game goes on.");
