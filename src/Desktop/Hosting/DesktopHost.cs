@@ -147,6 +147,9 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         _input = new InputPump(_runtime.Pointer, OnKey) { Layout = _window.Layout };
         if (options.Script is { } script) _script = new ScriptRunner(script, this);
         _runtime.Screen.OrientationChanged += _ => _orientationChanged = true;
+        var scale = Raylib.GetWindowScaleDPI();
+        log.Info(FormattableString.Invariant(
+            $"The display's scale is {scale.X:0.##}; the window is {_window.Layout.WindowSize.X}x{_window.Layout.WindowSize.Y} pixels, and the game draws every one of them."));
 
         PlaceCanvas(_runtime, _window);
         // The game's services work in this world; its start-up hook runs before the first scene, as the splash would.
