@@ -9,13 +9,19 @@ public sealed partial class GameRuntime
     private AssetDatabase? _assets;
     private SceneDirector? _scenes;
 
-    /// <summary>The assets folder: <see cref="GameRuntimeOptions.AssetsRoot"/>, or "assets" beside the binary.</summary>
+    /// <summary>The assets folder: <see cref="GameRuntimeOptions.AssetsRoot"/>, or <see cref="GameRuntimeOptions.DefaultAssetsRoot"/>.</summary>
     public AssetDatabase Assets => _assets ??= new AssetDatabase(this, Options.AssetsRoot);
+
+    /// <summary>Asset files being read on the thread pool right now (0 while nothing has asked for an asset).</summary>
+    public int AssetReadsInFlight => _assets?.ReadsInFlight ?? 0;
 
     /// <summary>The root node ("Canvas") of the scene loaded last, or null before the first.</summary>
     public Node? ActiveScene => _scenes?.ActiveScene;
 
-    /// <summary>The canvas size in design pixels (1125 × 2436 until the host sets it); the active scene's root takes it.</summary>
+    /// <summary>The size the game is designed for, in design pixels: 1125 × 2436, portrait. Written here only.</summary>
+    public static readonly Vector2 DesignSize = new(1125f, 2436f);
+
+    /// <summary>The canvas size in design pixels (<see cref="DesignSize"/> until the host sets it); the active scene's root takes it.</summary>
     public Vector2 CanvasSize
     {
         get => Scenes.CanvasSize;
@@ -71,6 +77,7 @@ public sealed partial class GameRuntime
     /// frame: the old scene's roots are destroyed and the new root becomes <see cref="ActiveScene"/>.
     /// </summary>
     public SceneLoad LoadSceneAsync(string name) => Scenes.LoadAsync(name);
+
 
     /// <summary>Loads and activates a scene within the call; for the host's first scene and for tests, not for frame callbacks.</summary>
     /// <exception cref="AssetLoadException">The scene or something it needs cannot be loaded; the current scene stays.</exception>

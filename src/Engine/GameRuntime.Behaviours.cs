@@ -40,7 +40,7 @@ public sealed partial class GameRuntime
         {
             var behaviour = _pendingStarts[i];
             behaviour.StartQueued = false;
-            if (behaviour.IsDestroyed || behaviour.HasStarted || !behaviour.IsActiveAndEnabled) continue;
+            if (behaviour.IsDestroyed || behaviour.HasStarted || !behaviour.IsActiveAndEnabled || behaviour.DestroyedAtWake) continue;
             Guard(behaviour, "Start", behaviour.CallStart);
         }
         _pendingStarts.Clear();

@@ -1,11 +1,16 @@
 namespace LuckyCard.Engine;
 
+// The engine's end-of-frame phases. Services nobody has touched are not created here: a world without prefs
+// never reads a file, and one that never asked for an asset or a scene has none to advance.
 public sealed partial class GameRuntime
 {
-    // Services nobody has touched are not created here: a world without prefs never reads a file.
-    partial void RunEndOfFrame()
+    private void FlushPreferences()
     {
         if (_prefs is { IsDirty: true }) _prefs.Flush();
+    }
+
+    private void UpdateAudio()
+    {
         if (_audio is null) return;
         try
         {
@@ -16,4 +21,10 @@ public sealed partial class GameRuntime
             Log.Exception(exception, $"{_audio.Description}.Update");
         }
     }
+
+    // Scene loads in flight report progress and, once read, queue their activation for the next frame.
+    private void AdvanceSceneLoads() => _scenes?.Advance();
+
+    // Completions held back for one frame are posted now, so they run in the next frame's continuation phase.
+    private void PostAssetCompletions() => _assets?.PostNextFrame();
 }

@@ -8,9 +8,11 @@ namespace LuckyCard.Engine;
 /// One running world: its root nodes, its clock, its frame loop and the services that the frame loop drives.
 /// </summary>
 /// <remarks>
-/// Frame order, fixed: pointer input → pending starts → updates → routines and invokes (scaled) → tweens
-/// (scaled) → main-thread continuations → deferred destroys → preference flush. The host draws after
-/// <see cref="Step"/> returns. Everything here runs on the thread that steps the frames.
+/// Frame order, fixed and written out in <see cref="Step"/> one phase per line: clock → pointer input and host
+/// commands → pending starts → updates → routines → invokes (scaled) → tweens (scaled) → main-thread
+/// continuations → deferred destroys → preference flush → audio device → scene loads → asset completions
+/// for the next frame → <see cref="FrameEnded"/>. The host draws after <see cref="Step"/> returns. Everything
+/// here runs on the thread that steps the frames.
 /// </remarks>
 public sealed partial class GameRuntime
 {
@@ -23,6 +25,7 @@ public sealed partial class GameRuntime
         Routines = new RoutineScheduler(this);
         Invokes = new InvokeScheduler(this);
         MainThread = new MainThreadContext(exception => Log.Exception(exception, "async continuation"));
+        Random = new RandomSource(Options.Seed);
     }
 
     public GameRuntimeOptions Options { get; }
@@ -37,10 +40,37 @@ public sealed partial class GameRuntime
 
     public MainThreadContext MainThread { get; }
 
+    /// <summary>Every random draw of this world, seeded by <see cref="GameRuntimeOptions.Seed"/> when it is set.</summary>
+    public RandomSource Random { get; }
+
     public IReadOnlyList<Node> Roots => _roots;
 
-    /// <summary>Raised after each frame's work, before the host draws.</summary>
-    public event Action? FrameEnded;
+    // The handlers of FrameEnded, copied when one is added or removed so that raising it allocates nothing.
+    private Action[] _frameEndedHandlers = [];
+
+    /// <summary>
+    /// Raised after each frame's work, before the host draws; for the game and the host only (the engine's own
+    /// end-of-frame work is a phase of <see cref="Step"/>). Each handler is guarded on its own: one that throws
+    /// is logged and the others still run.
+    /// </summary>
+    public event Action FrameEnded
+    {
+        add
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _frameEndedHandlers = [.. _frameEndedHandlers, .. value.GetInvocationList().Cast<Action>()];
+        }
+        remove
+        {
+            if (value is null) return;
+            // The last added copy goes first, as with a field-like event.
+            foreach (var handler in value.GetInvocationList().Cast<Action>().Reverse())
+            {
+                int index = Array.LastIndexOf(_frameEndedHandlers, handler);
+                if (index >= 0) _frameEndedHandlers = [.. _frameEndedHandlers[..index], .. _frameEndedHandlers[(index + 1)..]];
+            }
+        }
+    }
 
     /// <summary>Adds a node (and its subtree) to this world as a root; its components wake and enable now.</summary>
     public Node AddRoot(Node node)
@@ -83,8 +113,11 @@ public sealed partial class GameRuntime
             RunTweenPhase();
             MainThread.Drain();
             RunDestroys();
-            RunEndOfFrame();
-            if (FrameEnded is { } frameEnded) Guard(this, nameof(FrameEnded), static handlers => handlers(), frameEnded);
+            FlushPreferences();
+            UpdateAudio();
+            AdvanceSceneLoads();
+            PostAssetCompletions();
+            RaiseFrameEnded();
         }
         finally
         {
@@ -159,5 +192,14 @@ public sealed partial class GameRuntime
 
     partial void RunTweenPhase();
 
-    partial void RunEndOfFrame();
+    private void RaiseFrameEnded()
+    {
+        // A handler added or removed by another takes effect from the next frame: this array is not changed.
+        var handlers = _frameEndedHandlers;
+        for (int i = 0; i < handlers.Length; i++)
+        {
+            var handler = handlers[i];
+            Guard(handler.Target ?? this, nameof(FrameEnded), static h => h(), handler);
+        }
+    }
 }

@@ -6,8 +6,11 @@ namespace LuckyCard.Engine;
 /// <summary>What a world is built with; everything left null gets its usual default.</summary>
 public sealed record GameRuntimeOptions
 {
-    /// <summary>The assets folder; by default "assets" beside the running binary (never the working directory).</summary>
+    /// <summary>The assets folder; by default <see cref="DefaultAssetsRoot"/> (never the working directory).</summary>
     public string? AssetsRoot { get; init; }
+
+    /// <summary>"assets" beside the running binary: where the build copies the game's assets, and the one place that says so.</summary>
+    public static string DefaultAssetsRoot => Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <summary>The preference file; by default the user's config folder, or LUCKYCARD_PREFS when set.</summary>
     public string? PreferencesPath { get; init; }
@@ -19,4 +22,7 @@ public sealed record GameRuntimeOptions
 
     /// <summary>The bridge to the Android runtime; by default the desktop one, whose calls all fail.</summary>
     public IJavaBridge? JavaBridge { get; init; }
+
+    /// <summary>The seed of the world's <see cref="GameRuntime.Random"/>; null (the default) draws as randomly as ever.</summary>
+    public int? Seed { get; init; }
 }

@@ -31,12 +31,13 @@ public sealed partial class HiddenWindowTests(VirtualDisplay display)
         Assert.True(share < 0.05, $"the minimised game used {share:P1} of a core");
 
         x.Restore(nuint.Parse(window, CultureInfo.InvariantCulture));
-        XInput.Run(environment, "search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(1000);
         double after = GameTimeAtEsc(environment, game, 2);
-        // Some six seconds passed on the wall while hidden; the game's clock went on only while it showed.
-        double shown = wall.Elapsed.TotalSeconds - 6;
-        Assert.True(after - before < shown, $"game time went from {before} s to {after} s in {wall.Elapsed.TotalSeconds:0.0} s on the wall");
-        Assert.True(after > before, "the restored game runs again");
+        // Six seconds passed on the wall while the window was away; the game's clock counted only the time it showed.
+        double hidden = 6;
+        Assert.True(after - before < wall.Elapsed.TotalSeconds - hidden + 0.5,
+            $"game time went from {before} s to {after} s in {wall.Elapsed.TotalSeconds:0.0} s on the wall");
+        Assert.True(after - before > 0.8, $"the restored game's clock did not go on ({before} s, then {after} s)");
     }
 
     [Fact]

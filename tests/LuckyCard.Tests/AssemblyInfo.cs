@@ -1,2 +1,2 @@
-// The game's services are process-wide statics, as in the shipped game; its tests take turns.
+// The static faces of the game's services read the one current world (GameServices.Current); its tests take turns.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,24 +1,24 @@
 using LuckyCard.Core;
 using LuckyCard.Engine.Audio;
-using LuckyCard.Engine.Scene;
 using LuckyCard.Testing;
 
 namespace LuckyCard.Tests;
 
 /// <summary>
-/// A headless world attached to the game's static services, which start as in a fresh process; the services
-/// are cleared again when the test ends.
+/// A test world (<see cref="HeadlessGame"/>) that has started the game: <see cref="GameServices.Attach"/> gives it
+/// fresh services, so each test starts as in a fresh process with nothing to reset.
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
     public GameFixture(HeadlessGameOptions? options = null)
     {
-        GameServices.ResetForTests();
         Game = new HeadlessGame(options);
-        GameServices.Attach(Game.Runtime);
+        Services = GameServices.Attach(Game.Runtime);
     }
 
     public HeadlessGame Game { get; }
+
+    public GameServices Services { get; }
 
     /// <summary>Nodes "bgmCom" and "sfxCom" with their audio sources, as the scene "Game" has them.</summary>
     public (AudioSource Bgm, AudioSource Sfx) AddSoundChannels()
@@ -36,26 +36,12 @@ public sealed class GameFixture : IDisposable
         return load.Result ?? throw new InvalidOperationException($"{url} is not a {typeof(T).Name}.");
     }
 
-    /// <summary>
-    /// Steps frames until <paramref name="condition"/> holds. Files are read on the thread pool, so between frames
-    /// this gives the readers real time; the frame count is what the game sees, the wall-clock limit only a guard.
-    /// </summary>
-    /// <exception cref="TimeoutException">It still does not hold after <paramref name="seconds"/> of real time.</exception>
-    public int StepUntil(Func<bool> condition, double seconds = 20)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        for (int frames = 0; ; frames++)
-        {
-            if (condition()) return frames;
-            if (clock.Elapsed.TotalSeconds > seconds) throw new TimeoutException($"The condition did not hold within {seconds} s ({frames} frames).");
-            Game.Step();
-            if (Game.Runtime.MainThread.PendingCount == 0) Thread.Sleep(1);
-        }
-    }
+    /// <inheritdoc cref="HeadlessGame.StepUntil"/>
+    public int StepUntil(Func<bool> condition, int maxFrames = 600) => Game.StepUntil(condition, maxFrames);
 
     public void Dispose()
     {
         Game.Dispose();
-        GameServices.ResetForTests();
+        GameServices.Detach();
     }
 }

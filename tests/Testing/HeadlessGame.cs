@@ -16,15 +16,21 @@ public sealed record HeadlessGameOptions
     /// <summary>By default the assets copied next to the test binaries.</summary>
     public string? AssetsRoot { get; init; }
 
-    public Vector2 CanvasSize { get; init; } = new(1125f, 2436f);
+    public Vector2 CanvasSize { get; init; } = GameRuntime.DesignSize;
 
     public IJavaBridge? JavaBridge { get; init; }
+
+    /// <summary>The seed of the world's random source (<see cref="GameRuntime.Random"/>); by default unseeded, as in a real run.</summary>
+    public int? Seed { get; init; }
 }
 
 /// <summary>
-/// A world with no window, no sound card and a throwaway preference file, stepped by hand. The creating
-/// thread runs the world's main-thread context for the host's lifetime, so <c>async</c> game code resumes
-/// in the continuation phase of the next <see cref="Step"/>; create and dispose it on the test's thread.
+/// The one way to build a test world: no window, no sound card, a throwaway preference file, an optional
+/// seed for its random draws, stepped by hand (<see cref="StepUntil"/> counts frames). Temporary assets come
+/// from <see cref="TestAssets"/>; the game's tests attach the world to the game with their GameFixture.
+/// The creating thread runs the world's main-thread context for the host's lifetime, so <c>async</c> game
+/// code resumes in the continuation phase of the next <see cref="Step"/>; create and dispose it on the
+/// test's thread.
 /// </summary>
 /// <remarks>
 /// For the same reason a test body must not <c>await</c> game work while the host lives: nothing would
@@ -60,11 +66,12 @@ public sealed partial class HeadlessGame : IDisposable
         Audio = new NullAudioDevice(() => Runtime?.Time.UnscaledTime ?? 0d);
         Runtime = new GameRuntime(new GameRuntimeOptions
         {
-            AssetsRoot = options.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets"),
+            AssetsRoot = options.AssetsRoot,
             PreferencesPath = PreferencesPath,
             Audio = Audio,
             Log = logger,
             JavaBridge = options.JavaBridge,
+            Seed = options.Seed,
         });
         Runtime.CanvasSize = options.CanvasSize;
 
@@ -155,16 +162,31 @@ public sealed partial class HeadlessGame : IDisposable
         if (rest > 1e-6f) Step(rest);
     }
 
-    /// <summary>Steps frames until <paramref name="condition"/> holds (checked before each frame); returns the frames stepped.</summary>
+    /// <summary>
+    /// Steps frames until <paramref name="condition"/> holds (checked before each frame); returns the frames stepped.
+    /// The limit is a number of frames, never wall-clock time: before each frame, asset files still being read on
+    /// the thread pool are waited for, so a load takes the same frames on a busy machine as on an idle one.
+    /// </summary>
     /// <exception cref="TimeoutException">It still does not hold after <paramref name="maxFrames"/> frames.</exception>
     public int StepUntil(Func<bool> condition, int maxFrames = 600, float deltaSeconds = DefaultDelta)
     {
         for (int frames = 0; frames <= maxFrames; frames++)
         {
             if (condition()) return frames;
-            if (frames < maxFrames) Step(deltaSeconds);
+            if (frames == maxFrames) break;
+            AwaitReads();
+            Step(deltaSeconds);
         }
         throw new TimeoutException($"The condition did not hold within {maxFrames} frames.");
+    }
+
+    /// <summary>Waits until no asset file is being read on the thread pool, so what was read lands in the next frame.</summary>
+    /// <exception cref="TimeoutException">A read has not ended after a minute (a hung file system, not a slow one).</exception>
+    public void AwaitReads()
+    {
+        if (Runtime.AssetReadsInFlight == 0) return;
+        if (!SpinWait.SpinUntil(() => Runtime.AssetReadsInFlight == 0, TimeSpan.FromMinutes(1)))
+            throw new TimeoutException("An asset read did not end within a minute.");
     }
 
     public void Dispose()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LuckyCard.Engine;
 
 namespace LuckyCard.Desktop.Hosting;
 
@@ -8,7 +9,7 @@ namespace LuckyCard.Desktop.Hosting;
 /// </summary>
 internal readonly record struct CanvasLayout(Vector2 WindowSize, Vector2 CanvasSize, float Scale)
 {
-    public static readonly Vector2 DesignSize = new(1125, 2436);
+    public static readonly Vector2 DesignSize = GameRuntime.DesignSize;
 
     public static CanvasLayout ForWindow(int width, int height)
     {

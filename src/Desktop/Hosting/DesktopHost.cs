@@ -126,7 +126,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         var log = CreateLog();
         string preferences = PreferenceLocation.Resolve(options.PreferencesPath);
         _windowMemory = WindowMemory.Open(preferences, log);
-        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        string assets = GameRuntimeOptions.DefaultAssetsRoot;
         _window = GameWindow.Open(options.WindowSize, _windowMemory.Remembered, assets, verbose: options.KeepLog);
         if (_window is null)
         {
@@ -137,7 +137,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         _audio = RaylibAudioDevice.TryOpen(quiet: !options.KeepLog);
         if (_audio is null) Console.Error.WriteLine("LuckyCard: no sound device found; the game runs silently.");
 
-        _runtime = new GameRuntime(new GameRuntimeOptions { PreferencesPath = preferences, Audio = _audio, Log = log });
+        _runtime = new GameRuntime(new GameRuntimeOptions { PreferencesPath = preferences, Audio = _audio, Log = log, AssetsRoot = assets });
         _atlas = new TextureAtlas();
         _textures = new GpuTextures(_atlas, log);
         _shaders = new ShaderLibrary(Path.Combine(assets, "Shaders"), log);

@@ -16,22 +16,16 @@ internal static class FirstScene
             runtime.AddRoot(builtIn);
             return;
         }
-        string assets = runtime.Options.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets");
-        string file = Path.Combine(assets, "Scenes", name + ".json");
-        if (!File.Exists(file))
-        {
-            Console.Error.WriteLine($"LuckyCard: there is no scene '{name}' yet ({file}); showing an empty canvas.");
-            runtime.AddRoot(new Node(GameRuntime.CanvasRootName));
-            return;
-        }
         runtime.CanvasSize = canvasSize;
         try
         {
+            // Through the asset database, so the first scene obeys the path rules every other load does.
             runtime.LoadScene(name);
         }
         catch (AssetLoadException e)
         {
-            Console.Error.WriteLine($"LuckyCard: {e.Message}; showing an empty canvas.");
+            // "Scenes/NAME.json does not exist", a wrong letter case, a refused path or a broken file, as the database says it.
+            Console.Error.WriteLine($"LuckyCard: {e.Message} (assets at {runtime.Assets.Root}); showing an empty canvas.");
             runtime.AddRoot(new Node(GameRuntime.CanvasRootName));
         }
     }

@@ -16,12 +16,12 @@ public sealed class AssetDatabase
     private readonly Dictionary<AssetKey, Asset> _loaded = [];
     private readonly Dictionary<AssetKey, AssetLoad> _inFlight = [];
     private List<Action> _nextFrame = [];
+    private int _readsInFlight;
 
     internal AssetDatabase(GameRuntime runtime, string? root)
     {
         _runtime = runtime;
-        Folder = new AssetFolder(root ?? Path.Combine(AppContext.BaseDirectory, "assets"));
-        runtime.FrameEnded += PostNextFrame;
+        Folder = new AssetFolder(root ?? GameRuntimeOptions.DefaultAssetsRoot);
     }
 
     /// <summary>The full path of the assets folder.</summary>
@@ -31,6 +31,9 @@ public sealed class AssetDatabase
     public event Action<Asset>? AssetLoaded;
 
     internal AssetFolder Folder { get; }
+
+    /// <summary>Files being read on the thread pool right now; a read that has ended has posted its result to the main thread.</summary>
+    public int ReadsInFlight => Volatile.Read(ref _readsInFlight);
 
     public AssetRequest<T> LoadAsync<T>(string path) where T : Asset => (AssetRequest<T>)LoadAsync(path, typeof(T));
 
@@ -43,6 +46,13 @@ public sealed class AssetDatabase
 
     /// <inheritdoc cref="Load{T}(string)"/>
     public Asset Load(string path, Type kind) => AssetLoad.LoadNow(this, path, kind, []);
+
+    /// <summary>
+    /// Whether <paramref name="path"/> is a well-formed resource path whose file for <typeparamref name="T"/> exists
+    /// with exactly that letter case; reads nothing. A refused path or a wrong letter case answers false.
+    /// </summary>
+    public bool Exists<T>(string path) where T : Asset =>
+        ResourcePath.Fault(path) is null && Folder.Locate(path + AssetReaders.For(typeof(T)).Extension, out _, out _) is not null;
 
     /// <summary>The asset if it has finished loading, else null; never starts a load.</summary>
     public T? GetLoaded<T>(string path) where T : Asset => _loaded.GetValueOrDefault(new AssetKey(typeof(T), path)) as T;
@@ -103,6 +113,10 @@ public sealed class AssetDatabase
         if (_inFlight.TryGetValue(key, out var current) && current == load) _inFlight.Remove(key);
     }
 
+    internal void ReadStarted() => Interlocked.Increment(ref _readsInFlight);
+
+    internal void ReadEnded() => Interlocked.Decrement(ref _readsInFlight);
+
     internal void Post(Action action) => _runtime.MainThread.Post(static state => ((Action)state!)(), action);
 
     /// <summary>Runs <paramref name="action"/> in the continuation phase of the next frame, however fast the thread pool is.</summary>
@@ -118,7 +132,8 @@ public sealed class AssetDatabase
 
     public override string ToString() => $"AssetDatabase({Root})";
 
-    private void PostNextFrame()
+    /// <summary>The frame's asset-completion phase (see <see cref="GameRuntime.Step"/>).</summary>
+    internal void PostNextFrame()
     {
         if (_nextFrame.Count == 0) return;
         var actions = _nextFrame;

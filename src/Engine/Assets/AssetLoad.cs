@@ -16,6 +16,7 @@ internal sealed class AssetLoad(AssetDatabase database, AssetReader reader, stri
     public void Start(AssetRequest first)
     {
         Add(first);
+        database.ReadStarted();
         ThreadPool.QueueUserWorkItem(_ => Read());
     }
 
@@ -60,6 +61,7 @@ internal sealed class AssetLoad(AssetDatabase database, AssetReader reader, stri
     {
         var (parsed, fault) = ReadSafely(database, reader, path);
         database.Post(() => OnRead(parsed, fault));
+        database.ReadEnded();
     }
 
     private void OnRead(ParsedAsset? parsed, string? fault)

@@ -4,116 +4,74 @@ using LuckyCard.Engine.Scene;
 namespace LuckyCard.Engine.Assets;
 
 /// <summary>
-/// Finds component classes by their simple name among the engine and the assemblies that reference it. The
-/// map is built on first use and again after another assembly loads.
+/// The component types a template or scene may name, by their simple class name. Only registered types
+/// resolve: the engine's public components are registered from the start, the game registers its own once at
+/// start-up (<see cref="RegisterAssembly"/>), and a test registers the types its templates name. Whatever
+/// else is loaded (a test's own class named like a shipped one) is never found by a template.
 /// </summary>
-internal static class ComponentTypes
+/// <remarks>Process-wide and thread-safe: templates are parsed on the thread pool.</remarks>
+public static class ComponentTypes
 {
     private static readonly Lock Gate = new();
-    private static Dictionary<string, List<Type>>? _byName;
-    private static int _loadedAssemblies;
-    private static int _builtFor = -1;
+    private static readonly Dictionary<string, Type> ByName = new(StringComparer.Ordinal);
 
-    static ComponentTypes()
+    static ComponentTypes() => RegisterAssembly(typeof(Component).Assembly);
+
+    /// <summary>
+    /// Registers every public, concrete, non-generic component class of <paramref name="assembly"/>; again is
+    /// harmless. All or none: a clash registers nothing.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Two types would answer to one name; the message names both.</exception>
+    public static void RegisterAssembly(Assembly assembly)
     {
-        AppDomain.CurrentDomain.AssemblyLoad += (_, _) => Interlocked.Increment(ref _loadedAssemblies);
+        ArgumentNullException.ThrowIfNull(assembly);
+        var types = assembly.GetExportedTypes().Where(IsComponentClass).ToArray();
+        Register(types);
     }
 
-    /// <summary>The component type called <paramref name="name"/>; throws <see cref="AssetFault"/> when none or several are.</summary>
-    public static Type Resolve(string name)
+    /// <summary>Registers <typeparamref name="T"/> under its simple name; registering it again is harmless.</summary>
+    /// <exception cref="InvalidOperationException">Another type is registered under that name; the message names both.</exception>
+    public static void Register<T>() where T : Component => Register(typeof(T));
+
+    /// <inheritdoc cref="Register{T}"/>
+    /// <exception cref="ArgumentException">A type is not a concrete, non-generic component class.</exception>
+    public static void Register(params Type[] types)
     {
-        var byName = Map();
-        if (!byName.TryGetValue(name, out var types))
-            throw new AssetFault($"unknown component type '{name}'");
-        if (types.Count > 1)
-            throw new AssetFault($"the component type name '{name}' is ambiguous: {string.Join(", ", types.Select(t => t.FullName))}");
-        return types[0];
+        ArgumentNullException.ThrowIfNull(types);
+        foreach (var type in types)
+            if (!IsComponentClass(type)) throw new ArgumentException($"{type.FullName} is not a concrete, non-generic component class.", nameof(types));
+        lock (Gate)
+        {
+            var adding = new Dictionary<string, Type>(StringComparer.Ordinal);
+            foreach (var type in types)
+            {
+                var existing = ByName.GetValueOrDefault(type.Name) ?? adding.GetValueOrDefault(type.Name);
+                if (existing == type) continue;
+                if (existing is not null)
+                    throw new InvalidOperationException(
+                        $"The component type name '{type.Name}' is taken twice: {existing.FullName} ({existing.Assembly.GetName().Name}) and {type.FullName} ({type.Assembly.GetName().Name}).");
+                adding[type.Name] = type;
+            }
+            foreach (var (name, type) in adding) ByName[name] = type;
+        }
     }
 
-    private static Dictionary<string, List<Type>> Map()
+    /// <summary>Whether a template naming <paramref name="name"/> finds <paramref name="type"/>.</summary>
+    public static bool IsRegistered(string name, Type type)
+    {
+        lock (Gate) return ByName.GetValueOrDefault(name) == type;
+    }
+
+    /// <summary>The component type registered as <paramref name="name"/>; throws <see cref="AssetFault"/> when there is none.</summary>
+    internal static Type Resolve(string name)
     {
         lock (Gate)
         {
-            // An assembly that loads while the map is built (or after) makes the next lookup build it again.
-            int loaded = Volatile.Read(ref _loadedAssemblies);
-            if (_byName is null || _builtFor != loaded)
-            {
-                _byName = Build();
-                _builtFor = loaded;
-            }
-            return _byName;
+            if (ByName.TryGetValue(name, out var type)) return type;
         }
+        throw new AssetFault($"unknown component type '{name}' (a template names only registered component types; see ComponentTypes.Register)");
     }
 
-    private static Dictionary<string, List<Type>> Build()
-    {
-        var engine = typeof(Component).Assembly;
-        var byName = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
-        foreach (var assembly in ComponentAssemblies(engine))
-        {
-            foreach (var type in LoadableTypes(assembly))
-            {
-                if (type.IsAbstract || type.ContainsGenericParameters || !typeof(Component).IsAssignableFrom(type)) continue;
-                if (!byName.TryGetValue(type.Name, out var list)) byName[type.Name] = list = [];
-                list.Add(type);
-            }
-        }
-        return byName;
-    }
-
-    /// <summary>
-    /// The engine and every assembly that references it, loaded or reachable by reference from one that is:
-    /// the game's assembly may not have loaded yet when its first scene is read.
-    /// </summary>
-    private static List<Assembly> ComponentAssemblies(Assembly engine)
-    {
-        string engineName = engine.GetName().Name!;
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        var found = new List<Assembly>();
-        var pending = new Queue<Assembly>();
-        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
-        {
-            if (assembly.GetName().Name is { } name) seen.Add(name);
-            if (assembly == engine || ReferencesEngine(assembly, engineName)) pending.Enqueue(assembly);
-        }
-        if (Assembly.GetEntryAssembly() is { } entry && !ReferencesEngine(entry, engineName)) pending.Enqueue(entry);
-
-        while (pending.TryDequeue(out var assembly))
-        {
-            if (assembly == engine || ReferencesEngine(assembly, engineName)) found.Add(assembly);
-            foreach (var reference in assembly.GetReferencedAssemblies())
-            {
-                if (reference.Name is not { } name || IsPlatform(name) || !seen.Add(name)) continue;
-                try
-                {
-                    var referenced = Assembly.Load(reference);
-                    if (ReferencesEngine(referenced, engineName)) pending.Enqueue(referenced);
-                }
-                catch (Exception exception) when (exception is IOException or BadImageFormatException)
-                {
-                    // A reference that is not shipped cannot hold one of our components.
-                }
-            }
-        }
-        return found;
-    }
-
-    private static bool ReferencesEngine(Assembly assembly, string engineName) =>
-        assembly.GetReferencedAssemblies().Any(r => r.Name == engineName);
-
-    private static bool IsPlatform(string name) =>
-        name.StartsWith("System", StringComparison.Ordinal) || name.StartsWith("Microsoft", StringComparison.Ordinal)
-        || name is "netstandard" or "mscorlib";
-
-    private static IEnumerable<Type> LoadableTypes(Assembly assembly)
-    {
-        try
-        {
-            return assembly.GetTypes();
-        }
-        catch (ReflectionTypeLoadException exception)
-        {
-            return exception.Types.OfType<Type>();
-        }
-    }
+    private static bool IsComponentClass(Type type) =>
+        type is { IsClass: true, IsAbstract: false, ContainsGenericParameters: false } && typeof(Component).IsAssignableFrom(type);
 }

@@ -21,12 +21,11 @@ internal sealed class SceneDirector
     private readonly List<(SceneLoad Load, AssetRequest Request)> _loading = [];
     private readonly HashSet<Node> _kept = new(ReferenceEqualityComparer.Instance);
     private Node? _active;
-    private Vector2 _canvasSize = new(1125f, 2436f);
+    private Vector2 _canvasSize = GameRuntime.DesignSize;
 
     public SceneDirector(GameRuntime runtime)
     {
         _runtime = runtime;
-        runtime.FrameEnded += Advance;
     }
 
     public Node? ActiveScene => _active is { IsDestroyed: false } ? _active : null;
@@ -65,13 +64,14 @@ internal sealed class SceneDirector
         return Activate(template);
     }
 
-    private static string ScenePath(string name) => "Scenes/" + name;
+    internal static string ScenePath(string name) => "Scenes/" + name;
 
     private static string? RootFault(string name, Template template) =>
         template.Root.Name == GameRuntime.CanvasRootName ? null
             : $"Cannot load scene '{name}': its root node is named '{template.Root.Name}'; a scene's root must be named '{GameRuntime.CanvasRootName}'";
 
-    private void Advance()
+    /// <summary>The frame's scene-load phase (see <see cref="GameRuntime.Step"/>).</summary>
+    internal void Advance()
     {
         // In the order asked for, so that of two scenes loaded together the later one ends up active.
         for (int i = 0; i < _loading.Count; i++)

@@ -78,6 +78,8 @@ public class Behaviour : Component
 
     public bool IsInvoking(string methodName) => Runtime?.Invokes.IsPending(this, methodName) ?? false;
 
+    internal bool DestroyedAtWake { get; private set; }
+
     internal void CallStart()
     {
         HasStarted = true;
@@ -96,6 +98,9 @@ public class Behaviour : Component
             HasAwoken = true;
             runtime!.Guard(this, "Awake", Awake);
             if (IsDestroyed) return;
+            // Destroyed while waking (its own Awake or one above it): it never starts, so it is never updated,
+            // whether it woke inside a frame (destroyed at that frame's end) or between frames (at the next one's).
+            DestroyedAtWake = IsDestroying || Node.IsDestroyingInHierarchy;
             nodeActive = Node.ActiveInHierarchy;
         }
 

@@ -125,18 +125,19 @@ public sealed partial class Node
     {
         var parentRotation = Parent?.Rotation ?? Quaternion.Identity;
         LocalRotation = Quaternion.Normalize(Quaternion.Inverse(parentRotation) * world.Rotation);
-        var parentScale = Parent is null ? Vector3.One : LossyScale(Parent);
+        // Each local axis is stretched by the parent's scale along the direction it points in the parent, not by the
+        // parent's scale on the axis of the same name: under a parent turned a quarter, x meets the parent's y.
+        var parent = Parent?.LocalToWorldMatrix ?? Matrix4x4.Identity;
         LocalScale = new Vector3(
-            parentScale.X == 0 ? world.Scale.X : world.Scale.X / parentScale.X,
-            parentScale.Y == 0 ? world.Scale.Y : world.Scale.Y / parentScale.Y,
-            parentScale.Z == 0 ? world.Scale.Z : world.Scale.Z / parentScale.Z);
+            Unstretch(world.Scale.X, Vector3.UnitX, parent),
+            Unstretch(world.Scale.Y, Vector3.UnitY, parent),
+            Unstretch(world.Scale.Z, Vector3.UnitZ, parent));
         Position = world.Position;
     }
 
-    private static Vector3 LossyScale(Node node)
+    private float Unstretch(float worldScale, Vector3 axis, Matrix4x4 parent)
     {
-        var scale = node.LocalScale;
-        for (var p = node.Parent; p is not null; p = p.Parent) scale *= p.LocalScale;
-        return scale;
+        float stretch = Vector3.TransformNormal(Vector3.Transform(axis, LocalRotation), parent).Length();
+        return stretch == 0f || !float.IsFinite(stretch) ? worldScale : worldScale / stretch;
     }
 }

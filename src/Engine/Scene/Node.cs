@@ -40,6 +40,17 @@ public sealed partial class Node
     /// <summary>True from the moment <see cref="Destroy"/> was called until the end of the frame.</summary>
     public bool IsDestroying { get; internal set; }
 
+    /// <summary>Whether this node or one above it is waiting for the end of the frame to be destroyed.</summary>
+    internal bool IsDestroyingInHierarchy
+    {
+        get
+        {
+            for (var node = this; node is not null; node = node.Parent)
+                if (node.IsDestroying) return true;
+            return false;
+        }
+    }
+
     public bool ActiveSelf => _activeSelf;
 
     public bool ActiveInHierarchy => _activeSelf && !IsDestroyed && (Parent?.ActiveInHierarchy ?? Runtime is not null);

@@ -20,6 +20,12 @@ public sealed class GameTime
     /// <summary>Real seconds since the world started (each frame capped as the delta is).</summary>
     public double UnscaledTime { get; private set; }
 
+    /// <summary>
+    /// Real seconds since the world started, every stall counted in full (no cap): for what must follow the
+    /// player's own clock, such as how long a finger has been held down.
+    /// </summary>
+    public double RealTime { get; private set; }
+
     public long FrameCount { get; private set; }
 
     /// <summary>A stall longer than this counts as this much, so animations do not jump.</summary>
@@ -36,7 +42,9 @@ public sealed class GameTime
 
     internal void Advance(float realDelta)
     {
-        float unscaled = Math.Clamp(float.IsFinite(realDelta) ? realDelta : 0f, 0f, MaximumDeltaTime);
+        float real = float.IsFinite(realDelta) ? Math.Max(realDelta, 0f) : 0f;
+        RealTime += real;
+        float unscaled = Math.Min(real, MaximumDeltaTime);
         UnscaledDeltaTime = unscaled;
         DeltaTime = unscaled * _timeScale;
         Time += DeltaTime;

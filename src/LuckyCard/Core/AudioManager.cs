@@ -19,16 +19,19 @@ public static class AudioManager
     public const string BgmVolumeKey = "BgmVolume";
     public const string SfxVolumeKey = "SfxVolume";
 
-    private static float _bgmVolume;
-    private static float _sfxVolume;
-    private static bool _bgmPaused;
-    private static bool _bgmOff;
-    private static bool _sfxPaused;
-    private static bool _sfxOff;
+    public static AudioSource? bgmCom
+    {
+        get => State.Bgm;
+        private set => State.Bgm = value;
+    }
 
-    public static AudioSource? bgmCom { get; private set; }
+    public static AudioSource? sfxCom
+    {
+        get => State.Sfx;
+        private set => State.Sfx = value;
+    }
 
-    public static AudioSource? sfxCom { get; private set; }
+    private static Channels State => GameServices.Current.Get<Channels>();
 
     /// <summary>Binds the channels of the game scene, applies the stored volumes and starts the music unless it is switched off.</summary>
     /// <exception cref="FormatException">The stored "BgmSwitch" is not a boolean text; the music is left unset.</exception>
@@ -99,61 +102,56 @@ public static class AudioManager
     /// <summary>Clamped to [0, 1]; the channel is touched only when the value changes.</summary>
     public static float BgmVolume
     {
-        get => _bgmVolume;
-        set => ApplyVolume(ref _bgmVolume, value, Bgm);
+        get => State.BgmVolume;
+        set => ApplyVolume(ref State.BgmVolume, value, Bgm);
     }
 
     public static float SfxVolume
     {
-        get => _sfxVolume;
-        set => ApplyVolume(ref _sfxVolume, value, Sfx);
+        get => State.SfxVolume;
+        set => ApplyVolume(ref State.SfxVolume, value, Sfx);
     }
 
     /// <summary>Switching the music off stops it; switching it on again starts nothing.</summary>
     public static bool BgmOff
     {
-        get => _bgmOff;
+        get => State.BgmOff;
         set
         {
-            if (_bgmOff == value) return;
-            _bgmOff = value;
+            var state = State;
+            if (state.BgmOff == value) return;
+            state.BgmOff = value;
             if (value) Bgm.Stop();
         }
     }
 
     public static bool SfxOff
     {
-        get => _sfxOff;
+        get => State.SfxOff;
         set
         {
-            if (_sfxOff == value) return;
-            _sfxOff = value;
+            var state = State;
+            if (state.SfxOff == value) return;
+            state.SfxOff = value;
             if (value) Sfx.Stop();
         }
     }
 
     public static bool BgmPaused
     {
-        get => _bgmPaused;
-        set => ApplyPause(ref _bgmPaused, value, Bgm);
+        get => State.BgmPaused;
+        set => ApplyPause(ref State.BgmPaused, value, Bgm);
     }
 
     public static bool SfxPaused
     {
-        get => _sfxPaused;
-        set => ApplyPause(ref _sfxPaused, value, Sfx);
+        get => State.SfxPaused;
+        set => ApplyPause(ref State.SfxPaused, value, Sfx);
     }
 
     /// <summary>Reads a stored switch; a missing one is "False", and "True"/"False" count in any case and with spaces around.</summary>
     /// <exception cref="FormatException">The stored text is not a boolean.</exception>
     internal static bool ReadSwitch(string key) => bool.Parse(GameServices.Runtime.Prefs.GetString(key, "False"));
-
-    internal static void ResetForTests()
-    {
-        bgmCom = sfxCom = null;
-        _bgmVolume = _sfxVolume = 0f;
-        _bgmPaused = _bgmOff = _sfxPaused = _sfxOff = false;
-    }
 
     private static AudioSource Bgm => bgmCom ?? throw NotInitialised();
 
@@ -182,4 +180,17 @@ public static class AudioManager
     }
 
     private static InvalidOperationException NotInitialised() => new("The audio manager is used before AudioManager.Init.");
+
+    /// <summary>This world's channels and what the manager has recorded about them.</summary>
+    private sealed class Channels
+    {
+        public AudioSource? Bgm;
+        public AudioSource? Sfx;
+        public float BgmVolume;
+        public float SfxVolume;
+        public bool BgmPaused;
+        public bool BgmOff;
+        public bool SfxPaused;
+        public bool SfxOff;
+    }
 }

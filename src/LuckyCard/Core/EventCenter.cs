@@ -11,7 +11,7 @@ namespace LuckyCard.Core;
 /// </remarks>
 public static class EventCenter
 {
-    private static readonly Dictionary<string, OrderedDictionary<object, List<EventListener>>> Registry = new(StringComparer.Ordinal);
+    private static Listeners Registry => GameServices.Current.Get<Listeners>();
 
     public static void AddEventListener(string name, Action<object[]>? callback, object? target, bool once = false)
     {
@@ -80,5 +80,6 @@ public static class EventCenter
     internal static int ListenerCount(string name, object target) =>
         Registry.TryGetValue(name, out var targets) && targets.TryGetValue(target, out var listeners) ? listeners.Count : 0;
 
-    internal static void ResetForTests() => Registry.Clear();
+    /// <summary>This world's listeners, by event name and then by target.</summary>
+    private sealed class Listeners() : Dictionary<string, OrderedDictionary<object, List<EventListener>>>(StringComparer.Ordinal);
 }

@@ -10,9 +10,9 @@ public sealed class GameEntry : ComponentBase
 {
     protected override void Awake()
     {
+        // The host attached this world to the game's services before the first scene (GameServices.Attach).
         var runtime = Runtime!;
-        // The loading scene attached this world already; a game scene opened on its own attaches it here.
-        GameServices.Attach(runtime);
+        GameServices.Of(runtime);
         runtime.Time.TargetFrameRate = 60;
         var model = GameModel.Instance();
         if (model.screenWidth == 0f)

@@ -1,45 +1,118 @@
 using LuckyCard.Engine;
+using LuckyCard.Engine.Assets;
 using LuckyCard.Engine.Platform;
 
 namespace LuckyCard.Core;
 
 /// <summary>
-/// The world that the game's static services (event bus, resource cache, audio manager, game model) work in.
+/// The game's state for one world: one instance per <see cref="GameRuntime"/> that started the game, made fresh
+/// for every new world. The static faces the game calls (<see cref="EventCenter"/>, <see cref="ResLoader"/>,
+/// <see cref="AudioManager"/>, <c>GameModel</c>, <c>NodeUtils</c>, <c>RandomUtils</c>) keep nothing themselves;
+/// what they hold lives in a slot of <see cref="Current"/>.
 /// </summary>
 /// <remarks>
-/// The services are process-wide statics, but the engine's log, preferences and asset database belong to a
-/// <see cref="GameRuntime"/>. The host attaches its world here before the first scene opens; the loading
-/// scene and the game scene root attach theirs as they wake too, so a scene opened on its own (a test, another
-/// host) still finds one. Everything else reads the world from here.
+/// <para>
+/// <b>How a new singleton keeps its state here.</b> Put the state in a class (or make the singleton itself the
+/// class) and fetch it from the current services instead of a static field:
+/// <code>
+/// public static LayerManager inst => GameServices.Current.Get&lt;LayerManager&gt;();            // public parameterless constructor
+/// private static SdkState State => GameServices.Current.Get(static () => new SdkState());  // any constructor
+/// </code>
+/// The slot is the type, so keep state in a type of your own (not a bare <c>List</c> or <c>Dictionary</c>,
+/// which another service could ask for too). The first <c>Get</c> of a type in a world creates it; later ones
+/// return the same object. A new world starts with no slots filled, so nothing has to be reset by hand and no
+/// reset list has to grow. An object that needs its world reads <see cref="Runtime"/> when it is made.
+/// </para>
+/// <para>
+/// <b>Attaching.</b> <see cref="Attach"/> is the one place a world starts the game: the host calls it once before
+/// the first scene opens (the desktop host, and the test fixture for tests). It registers the game's component
+/// types and, for a world other than the current one, replaces the services with fresh ones. Main thread only.
+/// </para>
 /// </remarks>
-public static class GameServices
+public sealed class GameServices
 {
-    private static GameRuntime? _runtime;
-
-    // Lines logged before any world is attached (only tests of pure code get here) still reach listeners.
     private static readonly Logger DetachedLog = new(TextWriter.Null);
 
-    public static bool IsAttached => _runtime is not null;
+    // Draws made before any world is attached (tests of pure code) come from here; a world has its own source.
+    private static readonly RandomSource DetachedRandom = new();
 
-    public static GameRuntime Runtime =>
-        _runtime ?? throw new InvalidOperationException("No game world is attached yet; the loading scene attaches it when it wakes.");
+    private static GameServices? _current;
+    private static int _slotTypes;
 
-    public static Logger Log => _runtime?.Log ?? DetachedLog;
+    private object?[] _slots = new object?[8];
 
-    /// <summary>Makes <paramref name="runtime"/> the world of the static services, in place of any earlier one.</summary>
-    public static void Attach(GameRuntime runtime)
+    private GameServices(GameRuntime world) => World = world;
+
+    /// <summary>The world these services belong to.</summary>
+    public GameRuntime World { get; }
+
+    /// <summary>The services of the world that started the game last.</summary>
+    /// <exception cref="InvalidOperationException">No world has started the game yet.</exception>
+    public static GameServices Current =>
+        _current ?? throw new InvalidOperationException("No game world is attached yet; the host calls GameServices.Attach before the first scene.");
+
+    public static bool IsAttached => _current is not null;
+
+    /// <summary>The world of <see cref="Current"/>.</summary>
+    /// <exception cref="InvalidOperationException">No world has started the game yet.</exception>
+    public static GameRuntime Runtime => Current.World;
+
+    public static Logger Log => _current?.World.Log ?? DetachedLog;
+
+    /// <summary>The current world's random source (<see cref="GameRuntime.Random"/>), seeded when the world was.</summary>
+    public static RandomSource Random => _current?.World.Random ?? DetachedRandom;
+
+    /// <summary>
+    /// Starts the game in <paramref name="runtime"/>: registers the game's component types and makes its services
+    /// <see cref="Current"/> — fresh ones for a new world, the same ones again for the current world.
+    /// </summary>
+    public static GameServices Attach(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        _runtime = runtime;
+        ComponentTypes.RegisterAssembly(typeof(GameServices).Assembly);
+        if (_current is { } current && current.World == runtime) return current;
+        return _current = new GameServices(runtime);
     }
 
-    /// <summary>Forgets the world and clears every service's process-wide state, so each test starts from a fresh process.</summary>
-    internal static void ResetForTests()
+    /// <summary>The services of <paramref name="runtime"/>, which must be the world attached last.</summary>
+    /// <exception cref="InvalidOperationException">Another world, or none, started the game: its state is not this world's.</exception>
+    public static GameServices Of(GameRuntime runtime)
     {
-        _runtime = null;
-        EventCenter.ResetForTests();
-        ResLoader.ResetForTests();
-        AudioManager.ResetForTests();
-        Game.GameModel.ResetForTests();
+        var current = Current;
+        return current.World == runtime ? current
+            : throw new InvalidOperationException("This world has not started the game: the host calls GameServices.Attach with it before its first scene.");
+    }
+
+    /// <summary>This world's <typeparamref name="T"/>, made with its public parameterless constructor on first use.</summary>
+    public T Get<T>() where T : class, new() => Get(static () => new T());
+
+    /// <summary>This world's <typeparamref name="T"/>, made by <paramref name="create"/> on first use (and only then).</summary>
+    public T Get<T>(Func<T> create) where T : class
+    {
+        int index = Slot<T>.Index;
+        if (index >= _slots.Length) Array.Resize(ref _slots, Math.Max(index + 1, _slots.Length * 2));
+        if (_slots[index] is T existing) return existing;
+        var created = create() ?? throw new InvalidOperationException($"The factory of {typeof(T).Name} returned null.");
+        // A factory that itself asked for this slot has filled it already; the first one stays.
+        if (index < _slots.Length && _slots[index] is T filled) return filled;
+        if (index >= _slots.Length) Array.Resize(ref _slots, index + 1);
+        _slots[index] = created;
+        return created;
+    }
+
+    /// <summary>Whether this world has made its <typeparamref name="T"/> yet.</summary>
+    public bool Has<T>() where T : class
+    {
+        int index = Slot<T>.Index;
+        return index < _slots.Length && _slots[index] is not null;
+    }
+
+    /// <summary>Forgets the current world, as in a fresh process; a test's next world starts clean either way.</summary>
+    internal static void Detach() => _current = null;
+
+    // One index per type asked for, shared by every world: a lookup is an array read.
+    private static class Slot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref _slotTypes) - 1;
     }
 }

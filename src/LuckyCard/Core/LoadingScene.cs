@@ -26,7 +26,8 @@ public sealed partial class LoadingScene : Behaviour
 
     [TemplateField] public ProgressBar progressBar = null!;
 
-    protected override void Awake() => GameServices.Attach(Runtime!);
+    // The game's services must be this world's before anything is preloaded into them.
+    protected override void Awake() => GameServices.Of(Runtime!);
 
     protected override void Start()
     {

@@ -12,7 +12,7 @@ namespace LuckyCard.Core;
 /// </remarks>
 public static class ResLoader
 {
-    private static readonly Dictionary<string, Asset> Cache = new(StringComparer.Ordinal);
+    private static AssetCache Cache => GameServices.Current.Get<AssetCache>();
 
     /// <summary>
     /// The asset at <paramref name="url"/> as <paramref name="kind"/>. A cached path completes within the call (with
@@ -43,5 +43,6 @@ public static class ResLoader
 
     internal static int CachedCount => Cache.Count;
 
-    internal static void ResetForTests() => Cache.Clear();
+    /// <summary>This world's cache.</summary>
+    private sealed class AssetCache() : Dictionary<string, Asset>(StringComparer.Ordinal);
 }

@@ -10,8 +10,6 @@ public sealed class GameModel
 {
     public const string GoldKey = "GoldKey";
 
-    private static GameModel? _instance;
-
     private GameModel()
     {
     }
@@ -26,7 +24,8 @@ public sealed class GameModel
 
     public float screenHeight { get; set; }
 
-    public static GameModel Instance() => _instance ??= new GameModel();
+    /// <summary>This world's model, made on first use.</summary>
+    public static GameModel Instance() => GameServices.Current.Get(static () => new GameModel());
 
     /// <summary>
     /// Adds <paramref name="amount"/> to the stored total (or subtracts it), stores the result and publishes
@@ -75,6 +74,4 @@ public sealed class GameModel
 
         if (state != newState) state = newState;
     }
-
-    internal static void ResetForTests() => _instance = null;
 }

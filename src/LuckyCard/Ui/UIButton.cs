@@ -11,7 +11,8 @@ namespace LuckyCard.Ui;
 /// optional press-scale feedback, and an interactable flag that greys the node.
 /// </summary>
 /// <remarks>
-/// The long press is counted in real time (the unscaled clock, so a frozen game still long-presses) and
+/// The long press is counted in real time (<see cref="Engine.Timing.GameTime.RealTime"/>: neither the time scale
+/// nor the cap on a stalled frame's delta shortens it, so a frozen game still long-presses) and
 /// raised from this component's frame update, on the main thread. While not interactable the button ignores
 /// the pointer entirely.
 /// </remarks>
@@ -55,7 +56,7 @@ public sealed class UIButton : Behaviour,
         if (!_interactable) return;
         // 600 ms: the press time in whole milliseconds, a half going to the even neighbour.
         double milliseconds = Math.Round(longPressTime * 1000.0, MidpointRounding.ToEven);
-        _pressDeadline = Runtime!.Time.UnscaledTime + milliseconds / 1000.0;
+        _pressDeadline = Runtime!.Time.RealTime + milliseconds / 1000.0;
         if (transition == BtnTransition.SCALE)
         {
             Node.Pivot = new Vector2(0.5f, 0.5f);
@@ -84,7 +85,7 @@ public sealed class UIButton : Behaviour,
 
     protected override void Update()
     {
-        if (_pressDeadline is not { } deadline || Runtime!.Time.UnscaledTime < deadline) return;
+        if (_pressDeadline is not { } deadline || Runtime!.Time.RealTime < deadline) return;
         _pressDeadline = null;
         Raise(UIButtonEvent.PRESS);
     }

@@ -12,7 +12,7 @@ public static partial class NodeUtils
     public const string GreyMaterialPath = "Material/UIImageGrey";
 
     // The latest grey request of each image wins, also over a grey request still waiting for the first load.
-    private static readonly ConditionalWeakTable<Image, StrongBox<int>> GreyRequests = new();
+    private static GreyRequestTable GreyRequests => GameServices.Current.Get<GreyRequestTable>();
 
     /// <summary>Greys the image of <paramref name="node"/> or gives it back its default material; a node without an image is left alone.</summary>
     /// <remarks>
@@ -84,5 +84,16 @@ public static partial class NodeUtils
         {
             GameServices.Log.Exception(exception, nameof(SetImageGray));
         }
+    }
+
+    /// <summary>This world's latest grey request number of each image.</summary>
+    private sealed class GreyRequestTable
+    {
+        private readonly ConditionalWeakTable<Image, StrongBox<int>> _requests = new();
+
+        public StrongBox<int> GetValue(Image image, ConditionalWeakTable<Image, StrongBox<int>>.CreateValueCallback create) =>
+            _requests.GetValue(image, create);
+
+        public bool TryGetValue(Image image, out StrongBox<int> latest) => _requests.TryGetValue(image, out latest!);
     }
 }

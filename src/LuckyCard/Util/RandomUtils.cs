@@ -1,3 +1,5 @@
+using LuckyCard.Core;
+
 namespace LuckyCard.Util;
 
 /// <summary>
@@ -11,9 +13,6 @@ public static class RandomUtils
 {
     private static readonly string[] Chars = BuildChars();
 
-    // Seeds the generator of each RandomInt call: generators made within the same millisecond must not repeat.
-    [ThreadStatic] private static Random? _seedSource;
-
     /// <summary>The 62 one-character texts "0"–"9", "a"–"z", "A"–"Z", in that order.</summary>
     public static IReadOnlyList<string> chars => Chars;
 
@@ -26,13 +25,9 @@ public static class RandomUtils
         });
     }
 
-    /// <summary>An integer in [<paramref name="min"/>, <paramref name="max"/>) from a generator made for this call alone.</summary>
+    /// <summary>An integer in [<paramref name="min"/>, <paramref name="max"/>) from the world's random source (<see cref="GameServices.Random"/>).</summary>
     /// <exception cref="ArgumentOutOfRangeException"><paramref name="min"/> is greater than <paramref name="max"/>.</exception>
-    public static int RandomInt(int min, int max = int.MaxValue)
-    {
-        _seedSource ??= new Random();
-        return new Random(_seedSource.Next()).Next(min, max);
-    }
+    public static int RandomInt(int min, int max = int.MaxValue) => GameServices.Random.Int(min, max);
 
     /// <summary>h = (h × 131 + c) mod 19260817 over the UTF-16 code units, starting from <paramref name="seed"/>.</summary>
     public static int HashString(string? text, int seed = 0)

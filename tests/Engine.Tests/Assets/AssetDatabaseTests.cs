@@ -23,7 +23,8 @@ public sealed class AssetDatabaseTests : IDisposable
         Assert.False(request.IsDone);
 
         // Even with the file decoded, nothing completes until a frame runs its continuations.
-        SpinWait.SpinUntil(() => _folder.Runtime.MainThread.PendingCount > 0, TimeSpan.FromSeconds(10));
+        _folder.Game.AwaitReads();
+        Assert.True(_folder.Runtime.MainThread.PendingCount > 0);
         Assert.False(request.IsDone);
         _folder.Runtime.Step(1 / 60f);
 

@@ -12,6 +12,8 @@ public sealed class MalformedAssetTests : IDisposable
 {
     private readonly AssetFolderFixture _folder = new();
 
+    public MalformedAssetTests() => ComponentTypes.Register(typeof(TplLinks), typeof(TplTwin));
+
     public void Dispose() => _folder.Dispose();
 
     private sealed record Case(Type Kind, string Path, (string File, byte[] Bytes)[] Files, string[] Fragments);
@@ -29,6 +31,36 @@ public sealed class MalformedAssetTests : IDisposable
     }
 
     private sealed class TplTwin : Behaviour;
+
+    private sealed class TplUnregistered : Behaviour;
+
+    [Fact]
+    public void TwoTypesOfOneNameClashAtRegistrationNamingBoth()
+    {
+        var clash = Assert.Throws<InvalidOperationException>(() => ComponentTypes.Register(typeof(Twins.TplTwin)));
+        Assert.Contains("'TplTwin'", clash.Message);
+        Assert.Contains(typeof(TplTwin).FullName!, clash.Message);
+        Assert.Contains(typeof(Twins.TplTwin).FullName!, clash.Message);
+        // The registered one still answers, and registering it again is harmless.
+        ComponentTypes.Register(typeof(TplTwin));
+        Assert.True(ComponentTypes.IsRegistered("TplTwin", typeof(TplTwin)));
+        Assert.False(ComponentTypes.IsRegistered("TplUnregistered", typeof(TplUnregistered)));
+    }
+
+    [Fact]
+    public void AClashInsideOneRegistrationRegistersNothing()
+    {
+        var clash = Assert.Throws<InvalidOperationException>(() => ComponentTypes.Register(typeof(TplUnregistered), typeof(Image), typeof(ShadowImage.Image)));
+        Assert.Contains(typeof(Image).FullName!, clash.Message);
+        Assert.Contains(typeof(ShadowImage.Image).FullName!, clash.Message);
+        Assert.False(ComponentTypes.IsRegistered("TplUnregistered", typeof(TplUnregistered)));
+        Assert.True(ComponentTypes.IsRegistered("Image", typeof(Image)));
+    }
+
+    private static class ShadowImage
+    {
+        public sealed class Image : Behaviour;
+    }
 
     private static (string, byte[]) Text(string file, string text) => (file, Encoding.UTF8.GetBytes(text));
 
@@ -48,7 +80,8 @@ public sealed class MalformedAssetTests : IDisposable
         ["template: unknown node key"] = TemplateCase("""{"nmae": "x"}""", "node 'Bad'", "unknown key 'nmae'"),
         ["template: unknown component type"] = TemplateCase(
             """{"children":[{"name":"c","components":[{"type":"NoSuchThing"}]}]}""", "node 'Bad/c'", "unknown component type 'NoSuchThing'"),
-        ["template: ambiguous component type"] = TemplateCase("""{"components":[{"type":"TplTwin"}]}""", "'TplTwin' is ambiguous"),
+        ["template: unregistered component type"] = TemplateCase(
+            """{"components":[{"type":"TplUnregistered"}]}""", "unknown component type 'TplUnregistered'", "registered"),
         ["template: unknown member"] = TemplateCase(
             """{"children":[{"name":"c","components":[{"type":"Image","colr":"#FFFFFF"}]}]}""", "node 'Bad/c', component Image", "unknown member 'colr'"),
         ["template: wrong value type"] = TemplateCase("""{"components":[{"type":"Image","hitTest":"yes"}]}""", "Image.HitTest must be true or false"),

@@ -11,6 +11,7 @@ public sealed class SceneLoadTests : IDisposable
 
     public SceneLoadTests()
     {
+        ComponentTypes.Register(typeof(TplSceneProbe));
         TplSceneProbe.Calls = _calls;
         _folder.Write("Scenes/Loading.json", """{ "name": "Canvas", "components": [ { "type": "TplSceneProbe", "tag": "loading" } ] }""")
             .Write("Scenes/Game.json", """
@@ -61,7 +62,7 @@ public sealed class SceneLoadTests : IDisposable
         {
             Assert.Same(loading, _folder.Runtime.ActiveScene);
             Assert.Empty(_calls);
-            Thread.Sleep(1);
+            _folder.Game.AwaitReads();
             _folder.Runtime.Step(1 / 60f);
             readings.Add(load.Progress);
             Assert.True(readings.Count < 2000, "the scene never loaded");
@@ -85,6 +86,26 @@ public sealed class SceneLoadTests : IDisposable
         Assert.Equal(["loading.OnDestroy", "game.Awake(active=True, size=<1125, 2436>)"], _calls);
         Assert.Equal(new Vector2(1125, 2436), game.Find("bg")!.Size);
         Assert.NotNull(game.GetComponent<TplSceneProbe>()!.Coin);
+    }
+
+    [Fact]
+    public void AThrowingFrameEndedHandlerStopsNeitherSceneLoadsNorAssetCompletions()
+    {
+        // Added before the world first asks for an asset: had the engine's work ridden on the event, it would come after.
+        int frames = 0;
+        _folder.Runtime.FrameEnded += () => throw new InvalidOperationException("boom at the frame's end");
+        _folder.Runtime.FrameEnded += () => frames++;
+        _folder.Runtime.LoadScene("Loading");
+
+        var coin = _folder.Runtime.Assets.LoadAsync<Template>("Prefabs/Coin");
+        var load = _folder.Runtime.LoadSceneAsync("Game");
+        _folder.StepUntil(() => load.IsDone && coin.IsDone);
+
+        Assert.Null(load.Error);
+        Assert.Null(coin.Error);
+        Assert.Same(load.Root, _folder.Runtime.ActiveScene);
+        Assert.True(frames > 0);
+        Assert.Contains(_folder.Lines, l => l.Line.Contains("boom at the frame's end"));
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public sealed class ShippedAssetsTests
     {
         var runtime = new GameRuntime(new GameRuntimeOptions { Log = new Logger(TextWriter.Null) });
         string root = runtime.Assets.Root;
-        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "assets"), root);
+        Assert.Equal(GameRuntimeOptions.DefaultAssetsRoot, root);
         if (!Directory.Exists(root)) Assert.Skip("No assets folder beside the test binary.");
 
         var loaded = new List<Asset>();

@@ -10,6 +10,8 @@ public sealed class TemplateTests : IDisposable
 {
     private readonly AssetFolderFixture _folder = new();
 
+    public TemplateTests() => ComponentTypes.Register(typeof(TplCard), typeof(TplRecorder));
+
     public void Dispose() => _folder.Dispose();
 
     public enum TplSuit
@@ -20,8 +22,11 @@ public sealed class TemplateTests : IDisposable
 
     private sealed class TplCard : Behaviour
     {
-        // Private and written only by the template, through reflection.
+        // Private and written only by the template, through reflection. A template member is named by its key in
+        // the file, so this one field is exempt from the _camelCase rule of private fields.
+#pragma warning disable IDE1006
         [TemplateField] private Node? cup;
+#pragma warning restore IDE1006
         [TemplateField] public TplCard? Peer { get; set; }
         [TemplateField] public Image? Face { get; set; }
         [TemplateField] public Node? Outside { get; set; }

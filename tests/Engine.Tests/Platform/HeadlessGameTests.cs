@@ -140,7 +140,7 @@ public sealed class HeadlessGameTests
             Directory.CreateDirectory(Path.Combine(root, "Scenes"));
             Directory.CreateDirectory(Path.Combine(root, "Prefabs"));
             Directory.CreateDirectory(Path.Combine(root, "Audios"));
-            File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", "Audios", "click.wav"), Path.Combine(root, "Audios", "click.wav"));
+            File.Copy(Path.Combine(GameRuntimeOptions.DefaultAssetsRoot, "Audios", "click.wav"), Path.Combine(root, "Audios", "click.wav"));
             File.WriteAllText(Path.Combine(root, "Scenes", "Game.json"), """
                 { "name": "Canvas", "children": [
                   { "name": "sfxCom", "components": [ { "type": "AudioSource", "clip": "Audios/click", "loop": true, "volume": 0.5 } ] } ] }

@@ -68,4 +68,23 @@ public sealed class FrameErrorTests
         Assert.Equal(3, counter.Updates);
         Assert.Contains(_errors, line => line.Contains("boom in " + where));
     }
+
+    [Fact]
+    public void AFrameEndedHandlerThatThrowsDoesNotSkipTheOthers()
+    {
+        var calls = new List<string>();
+        Action first = () => calls.Add("first");
+        _runtime.FrameEnded += first;
+        _runtime.FrameEnded += () => throw new InvalidOperationException("boom in a FrameEnded handler");
+        _runtime.FrameEnded += () => calls.Add("third");
+
+        _runtime.Step(0.1f);
+        Assert.Equal(["first", "third"], calls);
+        Assert.Single(_errors, line => line.Contains("boom in a FrameEnded handler"));
+
+        _runtime.FrameEnded -= first;
+        calls.Clear();
+        _runtime.Step(0.1f);
+        Assert.Equal(["third"], calls);
+    }
 }

@@ -4,9 +4,11 @@ using LuckyCard.Engine.Tweening;
 
 namespace LuckyCard.Engine.Tests.Tweening;
 
-public sealed class SequenceTests
+public sealed class SequenceTests : IDisposable
 {
     private readonly TweenWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
     private readonly List<string> _events = [];
 
     private Sequence BuildLayout(Node a, Node b) =>

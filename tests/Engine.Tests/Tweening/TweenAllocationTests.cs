@@ -5,9 +5,11 @@ using LuckyCard.Engine.Ui;
 
 namespace LuckyCard.Engine.Tests.Tweening;
 
-public sealed class TweenAllocationTests
+public sealed class TweenAllocationTests : IDisposable
 {
     private readonly TweenWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
 
     private sealed class Counter
     {

@@ -4,9 +4,11 @@ using LuckyCard.Engine.Tweening;
 
 namespace LuckyCard.Engine.Tests.Tweening;
 
-public sealed class TweenCallbackTests
+public sealed class TweenCallbackTests : IDisposable
 {
     private readonly TweenWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
     private readonly List<string> _events = [];
 
     public enum KillWay { Itself, ByTarget, ById, ByDestroyingTheNode, All }

@@ -5,9 +5,11 @@ using LuckyCard.Engine.Ui;
 
 namespace LuckyCard.Engine.Tests.Tweening;
 
-public sealed class TweenTimingTests
+public sealed class TweenTimingTests : IDisposable
 {
     private readonly TweenWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void ADelayedTweenTakesItsStartValueWhenTheDelayRunsOut()
@@ -49,9 +51,11 @@ public sealed class TweenTimingTests
     [MemberData(nameof(LoopCases))]
     public void LoopsLandWhereTheClockSaysInOneStepOrInMany(LoopType type, int loops, double time, float expected, bool alive)
     {
-        var coarse = LinearLoop(new TweenWorld(), type, loops, out var coarseTween, out var coarseNode);
+        using var coarseWorld = new TweenWorld();
+        var coarse = LinearLoop(coarseWorld, type, loops, out var coarseTween, out var coarseNode);
         coarse.Tweens.Update((float)time);
-        var fine = LinearLoop(new TweenWorld(), type, loops, out var fineTween, out var fineNode);
+        using var fineWorld = new TweenWorld();
+        var fine = LinearLoop(fineWorld, type, loops, out var fineTween, out var fineNode);
         fine.UpdateFinely(time);
 
         Assert.Equal(expected, coarseNode.LocalPosition.X, 1e-4f);

@@ -1,27 +1,22 @@
 using LuckyCard.Engine.Platform;
 using LuckyCard.Engine.Scene;
 using LuckyCard.Engine.Tweening;
+using LuckyCard.Testing;
 
 namespace LuckyCard.Engine.Tests.Tweening;
 
-/// <summary>A world with a manual clock: frames step with <see cref="RunFrames"/>, or the runner is driven directly.</summary>
-internal sealed class TweenWorld
+/// <summary>A test world (<see cref="HeadlessGame"/>) for tweens: frames step with <see cref="RunFrames"/>, or the runner is driven directly.</summary>
+internal sealed class TweenWorld : IDisposable
 {
-    public TweenWorld()
-    {
-        var log = new Logger(TextWriter.Null);
-        log.LineLogged += (level, line) =>
-        {
-            if (level == LogLevel.Error) Errors.Add(line);
-        };
-        Runtime = new GameRuntime(new GameRuntimeOptions { Log = log });
-    }
+    public HeadlessGame Game { get; } = new();
 
-    public GameRuntime Runtime { get; }
+    public GameRuntime Runtime => Game.Runtime;
 
     public TweenRunner Tweens => Runtime.Tweens;
 
-    public List<string> Errors { get; } = [];
+    public IReadOnlyList<string> Errors => [.. Game.LogEntries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message)];
+
+    public void Dispose() => Game.Dispose();
 
     public Node AddNode(string name = "node") => Runtime.AddRoot(new Node(name));
 

@@ -5,9 +5,11 @@ using LuckyCard.Engine.Ui;
 namespace LuckyCard.Engine.Tests.Ui;
 
 /// <summary>The pointer moves on most frames: routing it to handlers must not allocate.</summary>
-public sealed class PointerAllocationTests
+public sealed class PointerAllocationTests : IDisposable
 {
     private readonly PointerFixture _world = new();
+
+    public void Dispose() => _world.Dispose();
 
     private sealed class Tracker : Behaviour, IPointerMoveHandler, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
     {

@@ -2,25 +2,23 @@ using System.Numerics;
 using LuckyCard.Engine.Platform;
 using LuckyCard.Engine.Scene;
 using LuckyCard.Engine.Ui;
+using LuckyCard.Testing;
 
 namespace LuckyCard.Engine.Tests.Ui;
 
-/// <summary>A world with a 1000 × 1000 canvas whose bottom-left corner is the world origin, and a shared call log.</summary>
-internal sealed class PointerFixture
+/// <summary>A test world (<see cref="HeadlessGame"/>) with a 1000 × 1000 canvas whose bottom-left corner is the world origin, and a shared call log.</summary>
+internal sealed class PointerFixture : IDisposable
 {
-    public PointerFixture()
-    {
-        Log = new StringWriter();
-        Runtime = new GameRuntime(new GameRuntimeOptions { Log = new Logger(Log) });
-        Canvas = new Node("Canvas") { Pivot = Vector2.Zero, SizeDelta = new Vector2(1000, 1000) };
-        Runtime.AddRoot(Canvas);
-    }
+    public HeadlessGame Game { get; } = new(new HeadlessGameOptions { CanvasSize = new Vector2(1000, 1000) });
 
-    public GameRuntime Runtime { get; }
+    public GameRuntime Runtime => Game.Runtime;
 
-    public Node Canvas { get; }
+    public Node Canvas => Game.Canvas;
 
-    public StringWriter Log { get; }
+    /// <summary>Every line the log was offered, one a line.</summary>
+    public string Log => string.Join('\n', Game.LogEntries.Select(e => e.Message));
+
+    public void Dispose() => Game.Dispose();
 
     public List<string> Calls { get; } = [];
 

@@ -4,9 +4,11 @@ using LuckyCard.Engine.Ui;
 
 namespace LuckyCard.Engine.Tests.Ui;
 
-public sealed class PointerHitTestTests
+public sealed class PointerHitTestTests : IDisposable
 {
     private readonly PointerFixture _world = new();
+
+    public void Dispose() => _world.Dispose();
 
     private Node? HitAt(float x, float y) => _world.Runtime.Pointer.HitTest(new Vector2(x, y));
 

@@ -4,9 +4,11 @@ using LuckyCard.Engine.Ui;
 
 namespace LuckyCard.Engine.Tests.Ui;
 
-public sealed class PointerRouterTests
+public sealed class PointerRouterTests : IDisposable
 {
     private readonly PointerFixture _world = new();
+
+    public void Dispose() => _world.Dispose();
     private readonly Node _a;
     private readonly Node _b;
 
@@ -133,7 +135,7 @@ public sealed class PointerRouterTests
         var calls = _world.Frame();
 
         Assert.Equal(["a.down", "a.down", "a.up", "a.up", "a.click", "a.click"], calls.Where(c => !c.EndsWith("enter") && !c.EndsWith("move")));
-        Assert.Contains("broken button", _world.Log.ToString());
+        Assert.Contains("broken button", _world.Log);
     }
 
     [Fact]

@@ -5,17 +5,16 @@ using LuckyCard.Engine.Scene;
 
 namespace LuckyCard.Tests.Core;
 
-public sealed class ComponentBaseTests
+public sealed class ComponentBaseTests : IDisposable
 {
-    private readonly GameRuntime _runtime = new(new GameRuntimeOptions { Log = new Logger(TextWriter.Null) });
+    private readonly GameFixture _fixture = new();
     private readonly List<string> _log = [];
 
-    public ComponentBaseTests()
-    {
-        GameServices.ResetForTests();
-        GameServices.Attach(_runtime);
-        _runtime.Log.LineLogged += (_, line) => _log.Add(line);
-    }
+    public ComponentBaseTests() => World.Log.LineLogged += (_, line) => _log.Add(line);
+
+    public void Dispose() => _fixture.Dispose();
+
+    private GameRuntime World => _fixture.Game.Runtime;
 
     private class Listening : ComponentBase
     {
@@ -65,8 +64,8 @@ public sealed class ComponentBaseTests
     [Fact]
     public void OnlyTheMostDerivedClassesOwnMarkedInstanceMethodsAreBound()
     {
-        var derived = _runtime.AddRoot(new Node()).AddComponent<DerivedListening>();
-        var plain = _runtime.AddRoot(new Node()).AddComponent<Listening>();
+        var derived = World.AddRoot(new Node()).AddComponent<DerivedListening>();
+        var plain = World.AddRoot(new Node()).AddComponent<Listening>();
 
         foreach (var name in new[] { "Base", "Own", "Also", "Twice", "Static" }) EventCenter.DispatchEvent(name, 1, 2);
 
@@ -79,7 +78,7 @@ public sealed class ComponentBaseTests
     [Fact]
     public void DisablingUnbindsAndEnablingBindsAgainWithoutDuplicateLines()
     {
-        var component = _runtime.AddRoot(new Node()).AddComponent<Listening>();
+        var component = World.AddRoot(new Node()).AddComponent<Listening>();
         component.Node.SetActive(false);
         EventCenter.DispatchEvent("Base");
         Assert.False(EventCenter.HasEvent("Base"));
@@ -108,14 +107,14 @@ public sealed class ComponentBaseTests
     [InlineData(-2f)]
     public void ANonPositiveDelayRunsOnTheNextFrameNeverWithinTheCall(float seconds)
     {
-        var component = _runtime.AddRoot(new Node()).AddComponent<Listening>();
+        var component = World.AddRoot(new Node()).AddComponent<Listening>();
         int runs = 0;
 
         component.DelayCall(() => runs++, seconds);
         Assert.Equal(0, runs);
-        _runtime.Step(1 / 60f);
+        World.Step(1 / 60f);
         Assert.Equal(1, runs);
-        _runtime.Step(1 / 60f);
+        World.Step(1 / 60f);
 
         Assert.Equal(1, runs);
     }
@@ -123,34 +122,34 @@ public sealed class ComponentBaseTests
     [Fact]
     public void ADelayCountsScaledTimeSoTimeScaleZeroHoldsIt()
     {
-        var component = _runtime.AddRoot(new Node()).AddComponent<Listening>();
+        var component = World.AddRoot(new Node()).AddComponent<Listening>();
         int runs = 0;
         component.DelayCall(() => runs++, 1.5f);
 
-        _runtime.Time.TimeScale = 0f;
-        for (int i = 0; i < 600; i++) _runtime.Step(0.1f);
+        World.Time.TimeScale = 0f;
+        for (int i = 0; i < 600; i++) World.Step(0.1f);
         Assert.Equal(0, runs);
 
-        _runtime.Time.TimeScale = 1f;
-        for (int i = 0; i < 14; i++) _runtime.Step(0.1f);
+        World.Time.TimeScale = 1f;
+        for (int i = 0; i < 14; i++) World.Step(0.1f);
         Assert.Equal(0, runs);
-        _runtime.Step(0.1f);
-        _runtime.Step(0.1f);
+        World.Step(0.1f);
+        World.Step(0.1f);
         Assert.Equal(1, runs);
     }
 
     [Fact]
     public void DestroyingTheComponentStopsItsDelayedActionsAndAMissingActionOnlyWaits()
     {
-        var component = _runtime.AddRoot(new Node()).AddComponent<Listening>();
+        var component = World.AddRoot(new Node()).AddComponent<Listening>();
         int runs = 0;
         component.DelayCall(() => runs++, 0.5f);
         var empty = component.DelayCall(null, 0.1f);
 
-        _runtime.Step(0.2f);
+        World.Step(0.2f);
         Assert.True(empty.IsFinished);
         component.Node.Destroy();
-        for (int i = 0; i < 10; i++) _runtime.Step(0.2f);
+        for (int i = 0; i < 10; i++) World.Step(0.2f);
 
         Assert.Equal(0, runs);
     }

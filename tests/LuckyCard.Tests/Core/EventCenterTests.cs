@@ -7,14 +7,15 @@ public sealed class EventCenterTests : IDisposable
 {
     private readonly List<string> _log = [];
     private readonly List<string> _calls = [];
+    private readonly GameFixture _fixture = new();
 
-    public EventCenterTests()
+    public EventCenterTests() => GameServices.Log.LineLogged += OnLine;
+
+    public void Dispose()
     {
-        GameServices.ResetForTests();
-        GameServices.Log.LineLogged += OnLine;
+        GameServices.Log.LineLogged -= OnLine;
+        _fixture.Dispose();
     }
-
-    public void Dispose() => GameServices.Log.LineLogged -= OnLine;
 
     private void OnLine(LogLevel level, string line) => _log.Add(line);
 

@@ -120,8 +120,9 @@ public sealed class LoadingSceneTests : IDisposable
         loading.Node.Destroy();
         bar.Node.Destroy();
 
-        // A whole preload takes well under a second here; the start-up must be over for good instead.
-        Assert.Throws<TimeoutException>(() => _fixture.StepUntil(() => GameSceneIsUp() || ResLoader.CachedCount == 13, seconds: 1));
+        // A whole preload takes a few frames here (each read lands by the next frame); 120 frames, two seconds of
+        // game time, prove the start-up is over for good.
+        Assert.Throws<TimeoutException>(() => _fixture.StepUntil(() => GameSceneIsUp() || ResLoader.CachedCount == 13, maxFrames: 120));
         Assert.DoesNotContain(Game.LogEntries, e => e.Level == LogLevel.Error);
     }
 

@@ -76,6 +76,26 @@ public sealed class UIButtonTests : IDisposable
     }
 
     [Fact]
+    public void AFrameThatStallsWhileHeldCountsItsWholeRealTime()
+    {
+        Pointer(PointerAction.Down, OnButton);
+        // One frame of 0.7 s: the clock caps its delta at 1/3 s, the long press still counts all of it.
+        Game.Step(0.7f);
+
+        Assert.Equal(1f / 3f, Game.Runtime.Time.UnscaledDeltaTime, 1e-6f);
+        Assert.Equal([UIButtonEvent.DOWN, UIButtonEvent.PRESS], _raised);
+    }
+
+    [Fact]
+    public void AStallShorterThanTheLongPressDoesNotRaiseIt()
+    {
+        Pointer(PointerAction.Down, OnButton);
+        Game.Step(0.55f);
+
+        Assert.Equal([UIButtonEvent.DOWN], _raised);
+    }
+
+    [Fact]
     public void SlidingOffBeforeTheLongPressIsDownExitUpWithoutClickOrPress()
     {
         Pointer(PointerAction.Down, OnButton);

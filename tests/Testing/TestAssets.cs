@@ -1,6 +1,9 @@
-namespace LuckyCard.Tests;
+namespace LuckyCard.Testing;
 
-/// <summary>A throwaway assets folder, filled by the test with just what it needs.</summary>
+/// <summary>
+/// The one builder of temporary assets: a throwaway assets folder, filled by the test with just what it needs,
+/// deleted on dispose. Give its <see cref="Root"/> to <see cref="HeadlessGameOptions.AssetsRoot"/>.
+/// </summary>
 public sealed class TestAssets : IDisposable
 {
     public TestAssets()
