@@ -23,7 +23,8 @@ internal static class CommandLine
           --screenshot PATH      save the window as a PNG file when --quit-after ends the run
           --quit-after SECONDS   end the run after this many seconds
 
-        Keys: Esc goes back (closes the top pop-up), F11 toggles full screen, F12 opens the development menu.
+        Keys: Enter or Space presses the screen's main button, Esc goes back (closes the top pop-up), F11 toggles
+        full screen, F12 opens the development menu.
 
         Script: one action per line; '#' starts a comment; blank lines are skipped. Points are on the design
         canvas, in pixels up and right from its bottom-left corner (the canvas is at least 1125 x 2436).
@@ -34,8 +35,10 @@ internal static class CommandLine
           click-node PATH        click the centre of the node at PATH, names from its root: "click-node Canvas/Panel/Button"
           down X Y, up X Y, move X Y
                                  press, release or move the pointer at a point
-          press KEY              press a key by name: ESCAPE, F11, F12, ENTER, ...; "key KEY" is the same
+          press KEY              press and release a key by name: ESCAPE, F11, F12, ENTER, SPACE, ...; "key KEY" is the same
           screenshot PATH        save this frame as a PNG file; the steps after it start on the next frame
+          watch                  from now on, print each text that shows on screen or changes, and which button
+                                 Enter and Space would press ("watch: text PATH = TEXT", "watch: main button PATH")
           quit                   end the run
 
         Exit codes: 0 the run ended normally; 1 it could not run (no display, a script action that failed);

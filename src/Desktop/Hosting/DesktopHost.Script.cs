@@ -31,6 +31,8 @@ internal sealed partial class DesktopHost : IScriptTarget
 
     void IScriptTarget.Screenshot(string path) => _screenshots.Add(path);
 
+    void IScriptTarget.Watch() => _watch ??= new ScreenWatch(Console.Out);
+
     void IScriptTarget.Quit() => _quitRequested = true;
 
     void IScriptTarget.Fail(string message)

@@ -35,6 +35,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
     private InputPump? _input;
     private ScriptRunner? _script;
     private WindowMemory? _windowMemory;
+    private ScreenWatch? _watch;
     private volatile bool _quitRequested;
     private bool _toggleFullScreen;
     private bool _orientationChanged;
@@ -80,6 +81,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
 
             runtime.Step((float)delta);
             window.ShowPointingHand(runtime.Pointer.HoverTakesClick);
+            _watch?.Report(runtime);
             long stepped = Stopwatch.GetTimestamp();
             // Between the frame's long stretches too, so no gap between polls is as long as a short click.
             _input!.Poll();
