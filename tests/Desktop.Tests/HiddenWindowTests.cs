@@ -28,6 +28,7 @@ public sealed partial class HiddenWindowTests(VirtualDisplay display)
         var measured = Stopwatch.StartNew();
         Thread.Sleep(5000);
         double share = (CpuSeconds(game.Id) - cpu) / measured.Elapsed.TotalSeconds;
+        TestContext.Current.TestOutputHelper?.WriteLine($"minimised: {share:P1} of a core over {measured.Elapsed.TotalSeconds:0.0} s");
         Assert.True(share < 0.05, $"the minimised game used {share:P1} of a core");
 
         x.Restore(nuint.Parse(window, CultureInfo.InvariantCulture));
@@ -65,6 +66,7 @@ public sealed partial class HiddenWindowTests(VirtualDisplay display)
         Thread.Sleep(500);
         double restored = sink.RecordLoudness(1.5);
 
+        TestContext.Current.TestOutputHelper?.WriteLine($"music RMS before {playing:0.0000}, minimised {hidden:0.0000}, restored {restored:0.0000}; CPU minimised {share:P1}");
         Assert.True(playing > 0.02, $"the music was not heard before (RMS {playing:0.0000}); stderr: {game.Stderr}");
         Assert.True(hidden < 0.001, $"the minimised game was still heard (RMS {hidden:0.0000})");
         Assert.True(share < 0.05, $"the minimised game, with its sound device open, used {share:P1} of a core");
