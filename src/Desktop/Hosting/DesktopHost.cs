@@ -139,7 +139,10 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         _audio = RaylibAudioDevice.TryOpen(quiet: !options.KeepLog);
         if (_audio is null) Console.Error.WriteLine("LuckyCard: no sound device found; the game runs silently.");
 
-        _runtime = new GameRuntime(new GameRuntimeOptions { PreferencesPath = preferences, Audio = _audio, Log = log, AssetsRoot = assets });
+        _runtime = new GameRuntime(new GameRuntimeOptions
+        {
+            PreferencesPath = preferences, Audio = _audio, Log = log, Seed = options.Seed, AssetsRoot = assets,
+        });
         _atlas = new TextureAtlas();
         _textures = new GpuTextures(_atlas, log);
         _shaders = new ShaderLibrary(Path.Combine(assets, "Shaders"), log);

@@ -19,6 +19,8 @@ public sealed class GameSceneFixture : IDisposable
     /// <param name="canvasSize">The canvas, by default the design size; a window of another shape widens or heightens it.</param>
     public GameSceneFixture(System.Numerics.Vector2? canvasSize = null)
     {
+        // The test panels' record is a component of this assembly, which templates find only once it is registered.
+        ComponentTypes.Register<OpenCounter>();
         CopyShippedAssets(_assets.Root);
         foreach (var panel in TestPanels.All) _assets.Write(panel.Path + ".json", panel.Json());
         ComponentTypes.Register<OpenCounter>();
