@@ -39,8 +39,9 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         // Hidden until placed, so it does not flash at a provisional size. AlwaysRun hands the minimised window
         // to the host, which pauses the game itself; raylib would block inside its own loop instead.
-        // No HighDpiWindow: with it the window library scales every size by the display's scale and draws at
-        // the unscaled size; without it sizes are real pixels and the game draws each of them itself.
+        // No HighDpiWindow: with it the window library works in sizes divided by the display's scale and
+        // stretches the frame up to the real pixels; without it every size is real pixels, and the game lays out
+        // and draws (text too) at each of them.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
         var (width, height) = size ?? remembered?.Size ?? (450, 975);
         Raylib.InitWindow(width, height, Title);
@@ -99,7 +100,7 @@ internal sealed class GameWindow : IDisposable
     public void KeepOrientation(Screen screen)
     {
         if (IsFullScreen) return;
-        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        int width = (int)Layout.WindowSize.X, height = (int)Layout.WindowSize.Y;
         var (fitWidth, fitHeight) = screen.Fit(width, height);
         if (fitWidth != width || fitHeight != height) Raylib.SetWindowSize(fitWidth, fitHeight);
     }
