@@ -6,7 +6,7 @@ public sealed partial class GameRuntime
 {
     private void FlushPreferences()
     {
-        if (_prefs is { IsDirty: true }) _prefs.Flush();
+        if (_prefs is { IsDirty: true }) _prefs.Flush(Time.UnscaledTime);
     }
 
     private void UpdateAudio()

@@ -62,18 +62,9 @@ internal sealed class GameProcess : IDisposable
     public static (int ExitCode, string Stdout, string Stderr) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null,
         IEnumerable<string>? removeVariables = null, string? workingDirectory = null, IReadOnlyList<string>? launcher = null)
     {
-        var argList = args.ToList();
-        var removed = removeVariables?.ToList();
-        for (int attempt = 0; ; attempt++)
-        {
-            using var game = Start(argList, environment, removed, workingDirectory, launcher);
-            int code = game.WaitForExit(TimeSpan.FromSeconds(60));
-            // Now and then, on a busy machine, the native window library crashes the process under the virtual X
-            // server (seen about once in a few hundred starts, not yet traced). One crash is run again, so
-            // the test judges the game; a second one in a row fails the test.
-            if (attempt == 0 && code is 134 or 139) continue;
-            return (code, game.Stdout, game.Stderr);
-        }
+        using var game = Start(args, environment, removeVariables, workingDirectory, launcher);
+        int code = game.WaitForExit(TimeSpan.FromSeconds(60));
+        return (code, game.Stdout, game.Stderr);
     }
 
     public int WaitForExit(TimeSpan timeout)

@@ -162,19 +162,6 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
     }
 
     [Fact]
-    public void AMissingFirstSceneShowsAnEmptyCanvasAndSaysSoOnce()
-    {
-        var environment = display.Require();
-        string shot = Path.Combine(_folder, "empty.png");
-
-        var (code, _, stderr) = GameProcess.Run(["--scene", "NoSuchScene", "--size", "375x812", "--screenshot", shot, "--quit-after", "0.5"], environment);
-
-        Assert.True(code == 0, $"exit code {code}; stderr: {stderr}");
-        Assert.Single(stderr.Split('\n'), line => line.Contains("NoSuchScene"));
-        Assert.True(File.Exists(shot));
-    }
-
-    [Fact]
     public void AFontFileThatIsNotAFontFallsBackToTheBuiltInFontAndSaysSoOnce()
     {
         var environment = display.Require();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using LuckyCard.Desktop.Scenes;
 using LuckyCard.Desktop.Scripting;
+using LuckyCard.Engine.Platform;
 
 namespace LuckyCard.Desktop.Hosting;
 
@@ -57,7 +58,7 @@ internal static class CommandLine
             string Value() => i + 1 < args.Count ? args[++i] : throw new UsageException($"{arg} needs a value; see --help.");
             options = arg switch
             {
-                "--prefs" => options with { PreferencesPath = Value() },
+                "--prefs" => options with { PreferencesPath = PrefsPath(Value()) },
                 "--log" => options with { KeepLog = true },
                 "--font" => options with { FontPath = ExistingFile(arg, Value()) },
                 "--size" => options with { WindowSize = ParseSize(Value()) },
@@ -75,16 +76,19 @@ internal static class CommandLine
         return options;
     }
 
+    /// <summary>The largest script that is read; a long scripted session takes a few kilobytes.</summary>
+    public const long MaxScriptBytes = 1 << 20;
+
     private static HostOptions WithScript(HostOptions options, string path)
     {
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = InputFile.ReadText(path, MaxScriptBytes, "script");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new UsageException($"--script: cannot read '{path}': {e.Message}");
+            throw new UsageException($"--script: cannot read '{path}': {Printable.Text(e.Message)}");
         }
         return options with { ScriptPath = path, Script = ScriptParser.Parse(text, path) };
     }
@@ -112,12 +116,19 @@ internal static class CommandLine
     {
         if (BuiltInScenes.IsBuiltIn(text) && !BuiltInScenes.Names.Contains(text))
             throw new UsageException($"--scene '{text}': the built-in scenes are {string.Join(" and ", BuiltInScenes.Names)}.");
-        return text.Length > 0 && !text.Contains("..") && !Path.IsPathRooted(text) ? text
-            : throw new UsageException($"--scene '{text}' is not a scene name; write a name such as Loading.");
+        if (text.Length == 0 || text.Contains("..") || Path.IsPathRooted(text))
+            throw new UsageException($"--scene '{Printable.Text(text)}' is not a scene name; write a name such as Loading.");
+        if (!BuiltInScenes.IsBuiltIn(text) && !File.Exists(FirstScene.FileOf(text)))
+            throw new UsageException($"--scene: there is no scene '{Printable.Text(text)}' ({FirstScene.FileOf(text)} does not exist).");
+        return text;
     }
 
+    // An empty path would quietly mean the default file, the player's own preferences.
+    private static string PrefsPath(string path) =>
+        string.IsNullOrWhiteSpace(path) ? throw new UsageException("--prefs needs a file path; it was empty (leave --prefs out to use the default file).") : path;
+
     private static string ExistingFile(string option, string path) =>
-        File.Exists(path) ? path : throw new UsageException($"{option}: there is no file '{path}'.");
+        File.Exists(path) ? path : throw new UsageException($"{option}: there is no file '{Printable.Text(path)}'.");
 
     private static string PngPath(string option, string path) =>
         ScriptParser.IsPngPath(path) ? path : throw new UsageException($"{option} '{path}': screenshots are PNG files; give a path ending in .png.");

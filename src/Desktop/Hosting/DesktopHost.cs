@@ -129,7 +129,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         string preferences = PreferenceLocation.Resolve(options.PreferencesPath);
         _windowMemory = WindowMemory.Open(preferences, log);
         string assets = GameRuntimeOptions.DefaultAssetsRoot;
-        _window = GameWindow.Open(options.WindowSize, _windowMemory.Remembered, assets, verbose: options.KeepLog);
+        _window = GameWindow.Open(options.WindowSize, _windowMemory.Remembered, assets, log, verbose: options.KeepLog);
         if (_window is null)
         {
             string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";

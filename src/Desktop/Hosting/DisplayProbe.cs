@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using LuckyCard.Engine.Platform;
 
 namespace LuckyCard.Desktop.Hosting;
 
@@ -19,8 +20,10 @@ internal static class DisplayProbe
                 ? "no display: neither DISPLAY nor WAYLAND_DISPLAY is set; start the game from a desktop session, or under xvfb-run."
                 : "no X display: DISPLAY is not set and the game draws through X11 (XWayland); start it from a desktop session that provides DISPLAY, or under xvfb-run.";
         }
-        if (!Reachable(display)) return $"cannot reach the display '{display}': no X server answers there.";
-        return GlxProbe.Problem(display);
+        if (DisplayName.Parse(display) is not { } name)
+            return $"the display '{Printable.Text(display)}' is not an X display name; DISPLAY is written [host]:number[.screen], e.g. :0 or :99.0.";
+        if (!Reachable(name)) return $"cannot reach the display '{display}': no X server answers there.";
+        return GlxProbe.Problem(display, name);
     }
 
     private static bool ConnectsLocally(string path)
@@ -37,20 +40,16 @@ internal static class DisplayProbe
         }
     }
 
-    private static bool Reachable(string display)
+    private static bool Reachable(DisplayName display)
     {
-        int colon = display.LastIndexOf(':');
-        if (colon < 0) return true; // a form this probe does not know; let the window library judge
-        string host = display[..colon];
-        string number = display[(colon + 1)..].Split('.')[0];
-        if (!int.TryParse(number, out int n) || n < 0) return true;
+        int n = display.Number;
         try
         {
             // X servers listen on a socket file and, on Linux, on the same name in the abstract namespace.
-            if (host is "" or "unix") return ConnectsLocally($"/tmp/.X11-unix/X{n}") || ConnectsLocally($"\0/tmp/.X11-unix/X{n}");
-            if (host.StartsWith('/')) return true; // a launchd socket path (XQuartz)
+            if (display.IsLocal) return ConnectsLocally($"/tmp/.X11-unix/X{n}") || ConnectsLocally($"\0/tmp/.X11-unix/X{n}");
+            if (display.Host.StartsWith('/')) return true; // a launchd socket path (XQuartz)
             using var remote = new TcpClient();
-            return remote.ConnectAsync(host, 6000 + n).Wait(TimeSpan.FromSeconds(2)) && remote.Connected;
+            return remote.ConnectAsync(display.Host, 6000 + n).Wait(TimeSpan.FromSeconds(2)) && remote.Connected;
         }
         catch (Exception e) when (e is SocketException or AggregateException or IOException)
         {

@@ -1,10 +1,14 @@
 using LuckyCard.Desktop.Rendering;
+using LuckyCard.Engine.Platform;
 
 namespace LuckyCard.Desktop.Hosting;
 
 /// <summary>Chooses the labels' font: <c>--font</c>, else one found on the system, else raylib's built-in font.</summary>
 internal static class FontSetup
 {
+    /// <summary>The largest font file that is read; a font with every script of the world is about 20 MiB.</summary>
+    public const long MaxFontBytes = 64 << 20;
+
     public static FontAtlases Create(string? requested, TextureAtlas atlas)
     {
         string? path = FontLocator.Find(requested);
@@ -17,7 +21,7 @@ internal static class FontSetup
         byte[]? file = null;
         try
         {
-            file = File.ReadAllBytes(path);
+            file = InputFile.Read(path, MaxFontBytes, "font");
             problem = FontFileCheck.Problem(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -26,7 +30,7 @@ internal static class FontSetup
         }
         if (problem is not null)
         {
-            Console.Error.WriteLine($"LuckyCard: cannot use the font '{path}': {problem}; text uses the built-in font.");
+            Console.Error.WriteLine($"LuckyCard: cannot use the font '{Printable.Text(path)}': {Printable.Text(problem)}; text uses the built-in font.");
             return new FontAtlases(null, atlas);
         }
         return new FontAtlases(file, atlas,

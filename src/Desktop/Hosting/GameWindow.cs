@@ -34,9 +34,9 @@ internal sealed class GameWindow : IDisposable
     /// <param name="size">The size <c>--size</c> asked for, which wins over the remembered one.</param>
     /// <param name="remembered">The window as the last run left it, or null.</param>
     /// <returns>The window, or null when the display would not give one (raylib has then released what it took).</returns>
-    public static GameWindow? Open((int Width, int Height)? size, WindowState? remembered, string assetsRoot, bool verbose)
+    public static GameWindow? Open((int Width, int Height)? size, WindowState? remembered, string assetsRoot, Logger log, bool verbose)
     {
-        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
+        RaylibLog.Attach(log, verbose ? TraceLogLevel.Info : TraceLogLevel.Warning, forward: verbose);
         // Hidden until placed, so it does not flash at a provisional size. AlwaysRun hands the minimised window
         // to the host, which pauses the game itself; raylib would block inside its own loop instead.
         // No HighDpiWindow: with it the window library works in sizes divided by the display's scale and
@@ -44,7 +44,7 @@ internal sealed class GameWindow : IDisposable
         // and draws (text too) at each of them.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
         var (width, height) = size ?? remembered?.Size ?? (450, 975);
-        Raylib.InitWindow(width, height, Title);
+        WindowStartGuard.Run(() => Raylib.InitWindow(width, height, Title));
         // An X server without OpenGL (GLX) answers the display probe, but no window opens; every later call
         // into the window library would then crash the process.
         if (!Raylib.IsWindowReady()) return null;

@@ -13,18 +13,22 @@ internal static partial class GlxProbe
     private const string X11 = "libX11.so.6";
     private const int Attempts = 10;
 
-    /// <summary>A one-line reason why no window can open on <paramref name="name"/>, or null (also when the X library is missing).</summary>
-    public static string? Problem(string name)
+    /// <summary>A one-line reason why no window can open on <paramref name="text"/>, or null (also when the X library is missing).</summary>
+    public static string? Problem(string text, DisplayName name)
     {
         try
         {
-            nint display = Open();
-            if (display == 0) return $"the X server at '{name}' refused the connection; check XAUTHORITY or the server's access control.";
+            // Without its screen, so that a screen the server lacks is told apart from a refusal.
+            nint display = Open(name.Connection);
+            if (display == 0) return $"the X server at '{text}' refused the connection; check XAUTHORITY or the server's access control.";
             try
             {
+                int screens = XScreenCount(display);
+                if (name.Screen >= screens)
+                    return $"the display '{text}' names screen {name.Screen}, but its X server has {screens} screen{(screens == 1 ? "" : "s")} (from {name.Connection}.0).";
                 return XQueryExtension(display, "GLX", out _, out _, out _) != 0
                     ? null
-                    : $"the display '{name}' offers no OpenGL (its X server lacks the GLX extension).";
+                    : $"the display '{text}' offers no OpenGL (its X server lacks the GLX extension).";
             }
             finally
             {
@@ -40,19 +44,22 @@ internal static partial class GlxProbe
     // A busy server now and then turns a connection away and takes the next one, so a refusal is asked again
     // for a second before it counts. A refused connection makes the X library print its own lines; the
     // caller's reason says it in one.
-    private static nint Open()
+    private static nint Open(string name)
     {
         using var quiet = StandardErrorSilencer.Silence();
         for (int attempt = 0; ; attempt++)
         {
-            nint display = XOpenDisplay(0);
+            nint display = XOpenDisplay(name);
             if (display != 0 || attempt == Attempts - 1) return display;
             Thread.Sleep(100);
         }
     }
 
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string name);
+
     [LibraryImport(X11)]
-    private static partial nint XOpenDisplay(nint name);
+    private static partial int XScreenCount(nint display);
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);

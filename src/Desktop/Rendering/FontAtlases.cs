@@ -15,7 +15,8 @@ internal sealed class FontAtlases(byte[]? fontFile, TextureAtlas atlas, Action? 
     private const int GlyphPadding = 2;
     private const int KeepUnusedFrames = 300;
 
-    private static readonly int[] Codepoints =
+    /// <summary>The code points each sheet holds.</summary>
+    public static readonly int[] Codepoints =
     [
         .. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96),
         0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606,

@@ -11,8 +11,8 @@ internal static class FontFileCheck
 {
     private static readonly string[] RequiredTables = ["cmap", "head", "hhea", "hmtx", "maxp"];
 
-    /// <summary>Null for a file that is laid out as a font, else what is wrong with it.</summary>
-    public static string? Problem(ReadOnlySpan<byte> file)
+    /// <summary>Null for a file that is laid out as a font whose tables are whole for <paramref name="codepoints"/> (the game's by default), else what is wrong with it.</summary>
+    public static string? Problem(ReadOnlySpan<byte> file, IReadOnlyList<int>? codepoints = null)
     {
         if (file.Length < 12) return "it is too short to be a font";
         uint version = BinaryPrimitives.ReadUInt32BigEndian(file);
@@ -21,7 +21,7 @@ internal static class FontFileCheck
         int tables = BinaryPrimitives.ReadUInt16BigEndian(file[4..]);
         if (12 + 16L * tables > file.Length) return "its table directory runs past the end of the file";
 
-        var found = new HashSet<string>(StringComparer.Ordinal);
+        var found = new Dictionary<string, (int, int)>(StringComparer.Ordinal);
         for (int i = 0; i < tables; i++)
         {
             var record = file.Slice(12 + 16 * i, 16);
@@ -29,10 +29,15 @@ internal static class FontFileCheck
             long length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
             string tag = System.Text.Encoding.ASCII.GetString(record[..4]);
             if (offset + length > file.Length) return $"its '{tag}' table runs past the end of the file";
-            found.Add(tag);
+            found.TryAdd(tag, ((int)offset, (int)length));
         }
         foreach (string tag in RequiredTables)
-            if (!found.Contains(tag)) return $"it has no '{tag}' table";
-        return found.Contains("glyf") && found.Contains("loca") || found.Contains("CFF ") ? null : "it has no glyph outlines";
+            if (!found.ContainsKey(tag)) return $"it has no '{tag}' table";
+        if (!found.ContainsKey("glyf") || !found.ContainsKey("loca"))
+        {
+            // The rasteriser's reader of CFF outlines trusts its data as much, and nothing here checks that data.
+            return found.ContainsKey("CFF ") ? "its outlines are CFF (PostScript), which this game cannot check; use a TrueType font" : "it has no glyph outlines";
+        }
+        return new FontTables(file, found).Problem(codepoints ?? FontAtlases.Codepoints);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using LuckyCard.Desktop.Hosting;
+using LuckyCard.Engine.Platform;
 using LuckyCard.Engine.Ui;
 using Raylib_cs;
 
@@ -25,7 +26,7 @@ internal static class ScriptParser
             }
             catch (FormatException e)
             {
-                throw new UsageException($"{source} line {i + 1}: '{content}': {e.Message}");
+                throw new UsageException($"{source} line {i + 1}: '{Printable.Text(content, 80)}': {Printable.Text(e.Message)}");
             }
         }
         return new Script(source, steps);

@@ -14,21 +14,30 @@ internal sealed class WindowMemory
     private const double SettleSeconds = 0.5;
     private const string XKey = "X", YKey = "Y", WidthKey = "Width", HeightKey = "Height", FullScreenKey = "FullScreen";
 
-    private readonly PreferenceStore _store;
+    private readonly PreferenceStore? _store;
     private WindowState? _pending;
     private double _pendingSince;
 
-    private WindowMemory(PreferenceStore store)
+    private WindowMemory(PreferenceStore? store)
     {
         _store = store;
-        Remembered = Read(store);
+        Remembered = store is null ? null : Read(store);
     }
 
     /// <summary>The file beside the preference file <paramref name="preferencesPath"/> (already resolved).</summary>
-    public static WindowMemory Open(string preferencesPath, Logger? log) =>
-        new(PreferenceStore.Open(System.IO.Path.Combine(System.IO.Path.GetDirectoryName(preferencesPath) ?? ".", FileName), log));
+    /// <remarks>
+    /// A preference path that names a folder keeps the preferences in memory (the store says so); the window's
+    /// place then stays in memory too, rather than land in the folder above it.
+    /// </remarks>
+    public static WindowMemory Open(string preferencesPath, Logger? log)
+    {
+        if (Directory.Exists(preferencesPath)) return new WindowMemory(null);
+        string folder = System.IO.Path.GetDirectoryName(preferencesPath) ?? ".";
+        return new WindowMemory(PreferenceStore.Open(System.IO.Path.Combine(folder, FileName), log));
+    }
 
-    public string Path => _store.Path;
+    /// <summary>The file, or null when the window's place is kept in memory only.</summary>
+    public string? Path => _store?.Path;
 
     /// <summary>What the last run left (or this one wrote), or null when nothing usable is on file.</summary>
     public WindowState? Remembered { get; private set; }
@@ -70,6 +79,7 @@ internal sealed class WindowMemory
     {
         _pending = null;
         Remembered = state;
+        if (_store is null) return;
         _store.SetInt(XKey, state.X);
         _store.SetInt(YKey, state.Y);
         _store.SetInt(WidthKey, state.Width);

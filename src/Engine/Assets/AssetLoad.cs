@@ -168,5 +168,9 @@ internal sealed class AssetLoad(AssetDatabase database, AssetReader reader, stri
         }
     }
 
-    private static string Message(AssetReader reader, string path, string fault) => $"Cannot load {reader.Label} '{path}': {fault}";
+    // A decoder's complaint can carry the damaged file's own bytes.
+    private static string Message(AssetReader reader, string path, string fault) =>
+        $"Cannot load {reader.Label} '{path}': {Platform.Printable.Text(fault, MessageLength)}";
+
+    private const int MessageLength = 2000;
 }

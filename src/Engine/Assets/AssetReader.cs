@@ -15,12 +15,15 @@ internal abstract class AssetReader
 
     public abstract AssetRequest CreateRequest(string path, Platform.Logger log);
 
+    /// <summary>The largest asset file that is read; the game's own are far smaller.</summary>
+    public const long MaxFileBytes = 64 << 20;
+
     protected static byte[] ReadFile(AssetFolder folder, string relativeFile)
     {
         string file = folder.Locate(relativeFile, out var fault, out _) ?? throw new AssetFault(fault!);
         try
         {
-            return File.ReadAllBytes(file);
+            return Platform.InputFile.Read(file, MaxFileBytes, "game asset");
         }
         catch (IOException exception)
         {

@@ -14,6 +14,11 @@ internal static class WavDecoder
     private const ushort FormatFloat = 3;
     private const ushort FormatExtensible = 0xFFFE;
 
+    /// <summary>The sample rates a sound card plays; raylib's resampler fails on rates far outside them.</summary>
+    public const int MinSampleRate = 8_000;
+
+    public const int MaxSampleRate = 192_000;
+
     public static AudioClip Decode(ReadOnlySpan<byte> bytes, string file)
     {
         if (bytes.Length < 12 || !bytes[..4].SequenceEqual("RIFF"u8) || !bytes[8..12].SequenceEqual("WAVE"u8))
@@ -72,7 +77,8 @@ internal static class WavDecoder
         if (!supported)
             throw new AssetFault($"{file} uses an unsupported encoding (format {tag}, {bits} bits); use PCM of 8/16/24/32 bits or 32/64-bit float");
         if (channels is < 1 or > 2) throw new AssetFault($"{file} has {channels} channels; only mono and stereo are supported");
-        if (sampleRate <= 0) throw new AssetFault($"{file} has an invalid sample rate of {sampleRate}");
+        if (sampleRate is < MinSampleRate or > MaxSampleRate)
+            throw new AssetFault($"{file} has a sample rate of {(uint)sampleRate} Hz; only rates from {MinSampleRate} to {MaxSampleRate} Hz are played");
         if (blockAlign != channels * bits / 8)
             throw new AssetFault($"{file} is damaged: block size {blockAlign} does not match {channels} channel(s) of {bits} bits");
         return new Format(tag == FormatFloat, channels, sampleRate, bits / 8, blockAlign);

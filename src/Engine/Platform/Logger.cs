@@ -31,6 +31,16 @@ public sealed class Logger(TextWriter? output = null)
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>A warning the player must see even though the game switched its log off (damaged saved data): it then goes to stderr.</summary>
+    public void WarningEvenWhenOff(string message)
+    {
+        if (!Enabled)
+        {
+            lock (_gate) Console.Error.WriteLine("[warning] " + message);
+        }
+        Write(LogLevel.Warning, message);
+    }
+
     /// <summary>Reports an exception caught at a callback boundary; the frame goes on.</summary>
     public void Exception(Exception exception, string where)
     {

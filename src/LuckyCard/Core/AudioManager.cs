@@ -34,7 +34,6 @@ public static class AudioManager
     private static Channels State => GameServices.Current.Get<Channels>();
 
     /// <summary>Binds the channels of the game scene, applies the stored volumes and starts the music unless it is switched off.</summary>
-    /// <exception cref="FormatException">The stored "BgmSwitch" is not a boolean text; the music is left unset.</exception>
     public static void Init()
     {
         var runtime = GameServices.Runtime;
@@ -150,8 +149,19 @@ public static class AudioManager
     }
 
     /// <summary>Reads a stored switch; a missing one is "False", and "True"/"False" count in any case and with spaces around.</summary>
-    /// <exception cref="FormatException">The stored text is not a boolean.</exception>
-    internal static bool ReadSwitch(string key) => bool.Parse(GameServices.Runtime.Prefs.GetString(key, "False"));
+    /// <remarks>
+    /// Any other text reads as the missing default, "False", with one warning naming the key and the text; the
+    /// stored text is left as it is. A stray text must not throw at every start and keep the music silent.
+    /// </remarks>
+    internal static bool ReadSwitch(string key)
+    {
+        var runtime = GameServices.Runtime;
+        string text = runtime.Prefs.GetString(key, "False");
+        if (bool.TryParse(text, out bool off)) return off;
+        if (State.WarnedSwitches.Add((key, text)))
+            runtime.Log.WarningEvenWhenOff($"Preference \"{key}\" holds \"{Engine.Platform.Printable.Text(text)}\", which is neither \"True\" nor \"False\"; it reads as \"False\".");
+        return false;
+    }
 
     private static AudioSource Bgm => bgmCom ?? throw NotInitialised();
 
@@ -192,5 +202,8 @@ public static class AudioManager
         public bool BgmOff;
         public bool SfxPaused;
         public bool SfxOff;
+
+        // Each stray switch text is reported once a run, not at every sound request.
+        public readonly HashSet<(string Key, string Text)> WarnedSwitches = [];
     }
 }

@@ -7,7 +7,7 @@ public sealed class FontFileCheckTests
 {
     private static readonly string[] Outline = ["cmap", "glyf", "head", "hhea", "hmtx", "loca", "maxp"];
 
-    /// <summary>A table directory over tables of 4 zero bytes each, all inside the file unless <paramref name="overrun"/> names one.</summary>
+    /// <summary>A table directory (whose tables are too short to pass the table check) over tables of 4 zero bytes each, all inside the file unless <paramref name="overrun"/> names one.</summary>
     private static byte[] Font(uint version, string[] tags, string? overrun = null)
     {
         var file = new byte[12 + 16 * tags.Length + 4 * tags.Length];
@@ -25,8 +25,8 @@ public sealed class FontFileCheckTests
 
     public static TheoryData<byte[], string?> Cases => new()
     {
-        { Font(0x00010000, Outline), null },
-        { Font(0x4F54544F, ["CFF ", "cmap", "head", "hhea", "hmtx", "maxp"]), null },
+        { Font(0x00010000, Outline), "'head' table is cut short" },
+        { Font(0x4F54544F, ["CFF ", "cmap", "head", "hhea", "hmtx", "maxp"]), "outlines are CFF" },
         { [], "too short" },
         { [.. System.Text.Encoding.ASCII.GetBytes("this is a text file, not a font at all")], "does not start like" },
         { Font(0x74746366, Outline), "font collection" },

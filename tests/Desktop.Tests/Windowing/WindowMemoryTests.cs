@@ -21,12 +21,12 @@ public sealed class WindowMemoryTests : IDisposable
 
         // Dragged: every frame another place, so nothing is written yet.
         for (int frame = 0; frame < 30; frame++) memory.Observe(new WindowState(100 + frame, 50, 450, 975, false), frame / 60.0);
-        Assert.False(File.Exists(memory.Path));
+        Assert.False(File.Exists(memory.Path!));
 
         var settled = new WindowState(130, 50, 450, 975, false);
         memory.Observe(settled, 0.6);
         memory.Observe(settled, 1.0);
-        Assert.False(File.Exists(memory.Path));
+        Assert.False(File.Exists(memory.Path!));
         memory.Observe(settled, 1.1);
 
         Assert.Equal(settled, Open().Remembered);
@@ -42,6 +42,18 @@ public sealed class WindowMemoryTests : IDisposable
         memory.Flush();
 
         Assert.Equal(fullScreen, Open().Remembered);
+    }
+
+    [Fact]
+    public void APreferencePathThatIsAFolderKeepsTheWindowInMemoryOnly()
+    {
+        var memory = WindowMemory.Open(_folder, log: null);
+        memory.Observe(new WindowState(1, 2, 450, 975, false), 0);
+        memory.Flush();
+
+        Assert.Null(memory.Path);
+        Assert.Equal(new WindowState(1, 2, 450, 975, false), memory.Remembered);
+        Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(_folder)!, WindowMemory.FileName)));
     }
 
     [Theory]

@@ -105,6 +105,11 @@ public sealed class MalformedAssetTests : IDisposable
         ["wav: data cut short"] = WavCase(TestMedia.Wav16(1, 2, 3, 4)[..^3], "Audios/bad.wav is truncated", "data chunk declares 8 bytes but only 5 follow"),
         ["wav: compressed"] = WavCase(TestMedia.Wav(TestMedia.Format(2, 1, 22050, 4), ("data", new byte[8])), "unsupported encoding (format 2"),
         ["wav: six channels"] = WavCase(TestMedia.Wav(TestMedia.Format(1, 6, 22050, 16), ("data", new byte[24])), "6 channels"),
+        ["wav: a rate of 1 Hz"] = WavCase(TestMedia.Wav(TestMedia.Format(1, 1, 1, 16), ("data", new byte[8])), "sample rate of 1 Hz", "from 8000 to 192000 Hz"),
+        ["wav: a rate of 10 Hz"] = WavCase(TestMedia.Wav(TestMedia.Format(1, 1, 10, 16), ("data", new byte[8])), "sample rate of 10 Hz"),
+        ["wav: a rate of 384 kHz"] = WavCase(TestMedia.Wav(TestMedia.Format(1, 1, 384_000, 16), ("data", new byte[8])), "sample rate of 384000 Hz"),
+        ["png: cut short inside its data"] = new(typeof(Texture), "Textures/bad", [("Textures/bad.png", [.. TestMedia.Png(64, 64)[..^40], .. new byte[30]])],
+            ["Textures/bad.png is a damaged PNG image"]),
         ["wav: no data"] = WavCase(TestMedia.Wav(TestMedia.Format(1, 1, 22050, 16)), "no data chunk"),
         ["wav: no format"] = WavCase(TestMedia.Wav(TestMedia.Pcm16(1, 2)), "no format chunk"),
         ["material: no shader"] = MaterialCase("{}", "Material/Bad.mat.json names no shader"),
@@ -128,6 +133,7 @@ public sealed class MalformedAssetTests : IDisposable
 
         Assert.Null(request.Asset);
         Assert.StartsWith($"Cannot load {KindWord(@case.Kind)} '{@case.Path}': ", request.Error);
+        Assert.DoesNotContain(request.Error!, char.IsControl);
         foreach (var fragment in @case.Fragments) Assert.Contains(fragment, request.Error);
         Assert.Contains(_folder.Lines, l => l.Level == LogLevel.Warning && l.Line == request.Error);
 

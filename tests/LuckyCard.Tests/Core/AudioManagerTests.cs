@@ -59,14 +59,22 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Contains((LogLevel.Info, "Init AudioManager:True"), Game.LogEntries);
     }
 
-    [Fact]
-    public void ASwitchThatIsNotABooleanStopsInitBeforeAnythingPlays()
+    [Theory]
+    [InlineData("yes")]
+    [InlineData("")]
+    [InlineData("1")]
+    public void ASwitchThatIsNotABooleanReadsAsOnWithOneWarningAndIsLeftAsItIs(string stored)
     {
-        _fixture.Preload<AudioClip>("Audios/bgm");
-        Game.Prefs.SetString("BgmSwitch", "maybe");
+        var clip = _fixture.Preload<AudioClip>("Audios/bgm");
+        Game.Prefs.SetString("BgmSwitch", stored);
 
-        Assert.Throws<FormatException>(AudioManager.Init);
-        Assert.Empty(EventsOf(_bgm).OfType<AudioEvent.Played>());
+        AudioManager.Init();
+        Assert.False(AudioManager.ReadSwitch("BgmSwitch"));
+
+        Assert.Equal(new AudioEvent.Played(_bgm, clip, true, 1f), EventsOf(_bgm).OfType<AudioEvent.Played>().Single());
+        var warning = Assert.Single(Game.LogEntries, e => e.Level == LogLevel.Warning);
+        Assert.Contains($"\"BgmSwitch\" holds \"{stored}\"", warning.Message);
+        Assert.Equal(stored, Game.Prefs.GetString("BgmSwitch"));
     }
 
     [Theory]
