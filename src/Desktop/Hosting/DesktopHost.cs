@@ -152,9 +152,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         _input = new InputPump(_runtime.Pointer, OnKey) { Layout = _window.Layout };
         if (options.Script is { } script) _script = new ScriptRunner(script, this);
         _runtime.Screen.OrientationChanged += _ => _orientationChanged = true;
-        var scale = Raylib.GetWindowScaleDPI();
-        log.Info(FormattableString.Invariant(
-            $"The display's scale is {scale.X:0.##}; the window is {_window.Layout.WindowSize.X}x{_window.Layout.WindowSize.Y} pixels, and the game draws every one of them."));
+        LogDisplayScale(log, _window);
 
         PlaceCanvas(_runtime, _window);
         // The game's services work in this world; its start-up hook runs before the first scene, as the splash would.
@@ -206,25 +204,6 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
             _exitCode = 1;
         }
         _screenshots.Clear();
-    }
-
-    /// <summary>
-    /// While nothing of the window is on screen the game stands still, as a phone game sent to the back: no
-    /// frame runs or draws, game time does not pass, music and effects pause. The host only wakes a few times a
-    /// second to see whether the window has come back, or a quit was asked for.
-    /// </summary>
-    private void WaitWhileHidden(GameWindow window, Func<bool> timeIsUp)
-    {
-        _runtime!.Log.Info("The window is hidden: the game pauses.");
-        _audio?.HoldAll(true);
-        while (GameWindow.IsHidden && !_quitRequested && !window.CloseRequested && !timeIsUp())
-        {
-            Thread.Sleep(50);
-            // Read as well as polled: a key pressed as the window comes back is in this poll, and lost after the next.
-            _input!.Poll();
-        }
-        _audio?.HoldAll(false);
-        _runtime.Log.Info("The window shows again: the game goes on.");
     }
 
     private void PollWhileWaiting()
