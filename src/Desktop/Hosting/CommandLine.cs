@@ -17,7 +17,8 @@ internal static class CommandLine
           --prefs PATH           keep the preferences in PATH (default: the user's config folder, or LUCKYCARD_PREFS)
           --log                  keep the game's log on (written to stderr), for diagnosis
           --font PATH            draw text with this TrueType or OpenType font
-          --size WxH             open the window at this size in pixels, e.g. 450x975 (default: fit the screen)
+          --size WxH             open the window at this size in pixels, e.g. 450x975 (default: as it was left,
+                                 full screen too, kept in window.json beside the preferences; else fit the screen)
           --scene NAME           open this scene first (default: Loading); built in: @input-check, @draw-bench
           --seed N               seed every random draw of the run (faces, coins), so a script deals the same cards
           --stats                show each frame's CPU time for update and draw; print a summary when the run ends
