@@ -3,8 +3,8 @@ using LuckyCard.Engine.Scene;
 
 namespace LuckyCard.Engine.Ui;
 
-// The keyboard's way to press the main button: the same down, up and click a pointer would send it, without
-// moving the pointer or changing what it hovers.
+// What takes a click, and the keyboard's way to press the screen's main button: the same down, up and click a
+// pointer would send it, without moving the pointer or changing what it hovers.
 public sealed partial class PointerRouter
 {
     private readonly List<bool> _keyQueue = [];
