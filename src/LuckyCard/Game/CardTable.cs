@@ -3,6 +3,7 @@ using System.Numerics;
 using LuckyCard.Core;
 using LuckyCard.Engine.Assets;
 using LuckyCard.Engine.Scene;
+using LuckyCard.Engine.Timing;
 using LuckyCard.Engine.Tweening;
 using LuckyCard.Util;
 
@@ -43,6 +44,8 @@ public class CardTable : ComponentBase
     public Sequence? dealSequence;
     public Sequence? openSequence;
 
+    private Routine? _showAgain;
+
     protected override void Awake()
     {
         BindButton(openBtn, OpenCards);
@@ -54,8 +57,15 @@ public class CardTable : ComponentBase
     protected override void OnDisable() => UnbindEvents();
 
     /// <summary>Hides both buttons and flies a fresh card into every slot at once; the table is not cleared first.</summary>
+    /// <remarks>
+    /// A new deal ends what is left of the last one: its flight, its flip and its pending again button would
+    /// otherwise finish on the new cards ("AgainGame" may come at any moment). Rewards already due still pay.
+    /// </remarks>
     public void Deal()
     {
+        dealSequence?.Kill();
+        openSequence?.Kill();
+        StopRoutine(_showAgain);
         againBtn.SetActive(false);
         openBtn.SetActive(false);
         dealSequence = Runtime!.Tweens.Sequence();
@@ -118,7 +128,7 @@ public class CardTable : ComponentBase
     private void AfterFlips()
     {
         RewardCards();
-        DelayCall(() => againBtn.SetActive(true), AgainDelay);
+        _showAgain = DelayCall(() => againBtn.SetActive(true), AgainDelay);
     }
 
     private void RewardCards()
