@@ -124,6 +124,6 @@ public class Card : ComponentBase
         // A card cleared this frame is destroyed only when the frame ends; its flip must not sound meanwhile.
         if (Node.IsDestroying) return;
         card.SetActive(true);
-        _ = PlaySfx("flopcard", false);
+        PlaySfx("flopcard", false).LogFailure(nameof(ShowFace));
     }
 }
