@@ -81,7 +81,10 @@ public sealed partial class LayerManager
             bool shown = child.Name == top.Name;
             var group = child.GetComponent<FadeGroup>() ?? child.AddComponent<FadeGroup>();
             child.SetActive(shown);
-            if (child.GetComponent<BaseView>() is not { isAnim: true }) continue;
+            if (child.GetComponent<BaseView>() is not { isAnim: true } panel) continue;
+            // A pop already on its way out is left to finish its close (stopped, it would stay in the layer and come
+            // back when the pops above it go); a pop still opening is already on its way to full view.
+            if (panel.IsClosing || (shown && panel.IsOpening)) continue;
             float target = shown ? 1f : 0f;
             // As for the masks: a run-down still going (its opacity clamped at 1 for a moment) must not hide the top pop.
             if (group.Alpha == target && !group.IsTweening() && !child.IsTweening()) continue;
