@@ -68,7 +68,7 @@ public class CardTable : ComponentBase
         StopRoutine(_showAgain);
         againBtn.SetActive(false);
         openBtn.SetActive(false);
-        dealSequence = Runtime!.Tweens.Sequence();
+        dealSequence = Runtime!.Tweens.Sequence().SetTarget(Node);
         for (int i = 0; i < cardCount; i++)
         {
             var card = CreateCard();
@@ -88,7 +88,7 @@ public class CardTable : ComponentBase
     public void OpenCards()
     {
         openBtn.SetActive(false);
-        openSequence = Runtime!.Tweens.Sequence();
+        openSequence = Runtime!.Tweens.Sequence().SetTarget(Node);
         for (int i = 0; i < cardCount; i++) openSequence.Append(CardAt(i).Flip());
         openSequence.OnComplete(AfterFlips);
     }
