@@ -117,6 +117,21 @@ public sealed class DeveloperPanelTests : IDisposable
     }
 
     [Fact]
+    public void ASecondPressOfTheVideoButtonWhileItsPopUpClosesGrantsNothing()
+    {
+        _game.Game.Prefs.SetInt(GameModel.GoldKey, 40);
+        var pop = OpenFromMenu<GetGoldPop>(menu => menu.getGoldBtn);
+
+        _game.Game.Click(pop.videoBtn);
+        _game.Game.Step();
+        _game.Game.Click(pop.videoBtn);
+        _game.Game.StepSeconds(BaseView.AnimTime + 0.05f);
+
+        Assert.Equal(140, _game.Game.Prefs.GetInt(GameModel.GoldKey, 0));
+        Assert.Single(_game.Layers.TipLayer.Children, c => c.GetComponent<GoldTip>() is not null);
+    }
+
+    [Fact]
     public void TheTestPanelsClockStopsAtTimeScaleZeroAndResumesFromTheSameValue()
     {
         var panel = OpenFromMenu<TestPanel>(menu => menu.testPanelBtn);
