@@ -137,7 +137,7 @@ public class BaseView : ComponentBase
     }
 
     /// <summary>The panel's fade group; an animated panel's template gives it one, and one is added if it did not.</summary>
-    private FadeGroup FadeGroup => GetComponent<FadeGroup>() ?? Node.AddComponent<FadeGroup>();
+    private FadeGroup FadeGroup => Node.EnsureFadeGroup();
 
     private void StopTweens(FadeGroup group)
     {
