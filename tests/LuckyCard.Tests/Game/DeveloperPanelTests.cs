@@ -156,6 +156,27 @@ public sealed class DeveloperPanelTests : IDisposable
     }
 
     [Fact]
+    public void LeavingTheTestPanelWithTimeFrozenResumesIt()
+    {
+        var panel = OpenFromMenu<TestPanel>(menu => menu.testPanelBtn);
+        _game.Game.Click(panel.showBannerBtn);
+        _game.Game.Step();
+        Assert.Equal(0f, _game.Game.TimeScale);
+
+        _game.Game.Runtime.QueueCommand(HostCommand.Back);
+        _game.Game.Step();
+        _game.Game.Step();
+
+        Assert.True(panel.IsDestroyed);
+        Assert.Equal(1f, _game.Game.TimeScale);
+        // The development menu opens again, rather than standing invisible at the start of its animation.
+        _game.Game.Runtime.QueueCommand(HostCommand.DeveloperMenu);
+        _game.Fixture.StepUntil(() => _game.Top<DeveloperMenu>(VIEWTYPE.Pop) is not null);
+        _game.Game.StepSeconds(BaseView.AnimTime + 0.05f);
+        Assert.Equal(System.Numerics.Vector3.One, _game.Top<DeveloperMenu>(VIEWTYPE.Pop)!.Node.LocalScale);
+    }
+
+    [Fact]
     public void TheVideoAdReachesTheProviderAsGivenAndWithoutOneNothingHappens()
     {
         var panel = OpenFromMenu<TestPanel>(menu => menu.testPanelBtn);
