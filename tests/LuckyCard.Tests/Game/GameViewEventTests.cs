@@ -54,6 +54,9 @@ public sealed class GameViewEventTests : IDisposable
 
         _game.Game.Click(pop.continueBtn);
         _game.Game.Step();
+        // A second press while it shrinks away deals nothing more.
+        _game.Game.Click(pop.continueBtn);
+        _game.Game.Step();
         Assert.Single(_game.Published("AgainGame"));
         Assert.Equal(GameState.Start, GameModel.Instance().state);
         Assert.Equal(1, table.cardLayer.ChildCount);
