@@ -115,7 +115,7 @@ public class CardTable : ComponentBase
         node.LocalPosition = cardLayer.InverseTransformPoint(startPos.Position);
         var card = node.GetComponent<Card>()!;
         card.faceValue = Card.DrawFace(FaceRatio);
-        _ = card.LoadSpriteAsync(card.faceValue);
+        card.LoadSpriteAsync(card.faceValue).LogFailure(nameof(CreateCard));
         return card;
     }
 
