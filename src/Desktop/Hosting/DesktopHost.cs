@@ -6,6 +6,7 @@ using LuckyCard.Desktop.Audio;
 using LuckyCard.Desktop.Input;
 using LuckyCard.Desktop.Rendering;
 using LuckyCard.Desktop.Scripting;
+using LuckyCard.Desktop.Windowing;
 using LuckyCard.Engine;
 using LuckyCard.Engine.Audio;
 using LuckyCard.Engine.Platform;
@@ -40,6 +41,8 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
     private SceneRenderer? _renderer;
     private InputPump? _input;
     private ScriptRunner? _script;
+    private WindowMemory? _windowMemory;
+    private ScreenWatch? _watch;
     private volatile bool _quitRequested;
     private bool _toggleFullScreen;
     private bool _orientationChanged;
@@ -55,8 +58,17 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
         long started = Stopwatch.GetTimestamp(), previous = started;
         // Made once: a method group passed in the loop would be a new delegate every frame.
         Action pollWhileWaiting = PollWhileWaiting;
+        double quitAfter = options.QuitAfterSeconds ?? double.PositiveInfinity;
         while (!_quitRequested && !window.CloseRequested)
         {
+            if (GameWindow.IsHidden)
+            {
+                WaitWhileHidden(window, () => Stopwatch.GetElapsedTime(started).TotalSeconds >= quitAfter);
+                // The time spent hidden is no frame's: the game goes on where it stood.
+                previous = Stopwatch.GetTimestamp();
+                if (Stopwatch.GetElapsedTime(started).TotalSeconds >= quitAfter) break;
+                continue;
+            }
             if (_toggleFullScreen)
             {
                 _toggleFullScreen = false;
@@ -77,11 +89,12 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
             _script?.Tick(delta);
 
             runtime.Step((float)delta);
+            window.ShowPointingHand(runtime.Pointer.HoverTakesClick);
+            _watch?.Report(runtime);
             long stepped = Stopwatch.GetTimestamp();
             // Between the frame's long stretches too, so no gap between polls is as long as a short click.
             _input!.Poll();
 
-            double quitAfter = options.QuitAfterSeconds ?? double.PositiveInfinity;
             bool lastFrame = Stopwatch.GetElapsedTime(started, frameStart).TotalSeconds >= quitAfter;
             if (lastFrame && options.ScreenshotPath is not null) _screenshots.Add(options.ScreenshotPath);
             var (drawn, flushed) = Draw(runtime, window.Layout);
@@ -90,10 +103,12 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
             Raylib.SwapScreenBuffer();
             _input.Poll();
             _stats?.Record(Ms(frameStart, stepped), Ms(stepped, drawn), Ms(drawn, flushed), delta * 1000);
+            if (window.State() is { } state) _windowMemory?.Observe(state, Stopwatch.GetElapsedTime(started).TotalSeconds);
             if (lastFrame || _meter?.FrameShown(runtime.ActiveSceneName) == true) break;
 
             _pacer.WaitForNextFrame(runtime.IsLoading ? LoadingFrameRate : runtime.Time.TargetFrameRate, pollWhileWaiting);
         }
+        _windowMemory?.Flush();
         if (_stats is not null) Console.Out.WriteLine(_stats.Summary());
         return _exitCode;
     }
@@ -126,9 +141,12 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
         Raylib.SetTraceLogLevel(options.KeepLog ? TraceLogLevel.Info : TraceLogLevel.Error);
         var audio = Task.Run(() => RaylibAudioDevice.TryOpen(quiet: !options.KeepLog));
         var log = CreateLog();
+        string preferences = PreferenceLocation.Resolve(options.PreferencesPath);
+        _windowMemory = WindowMemory.Open(preferences, log);
+        string assets = options.AssetsRoot ?? GameRuntimeOptions.DefaultAssetsRoot;
         GameRuntime? world = null;
         var sound = new OpeningAudioDevice(audio, new NullAudioDevice(() => world?.Time.UnscaledTime ?? 0));
-        _runtime = world = new GameRuntime(new GameRuntimeOptions { PreferencesPath = options.PreferencesPath, AssetsRoot = options.AssetsRoot, Audio = sound, Log = log, Seed = options.Seed });
+        _runtime = world = new GameRuntime(new GameRuntimeOptions { PreferencesPath = preferences, AssetsRoot = assets, Audio = sound, Log = log, Seed = options.Seed });
         var runtime = _runtime;
         _ = runtime.Assets;
         // On the thread pool too, and joined before the main thread touches the world again: the game's services
@@ -142,7 +160,7 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
 
         // raylib ends the process when it cannot reach a display, so nothing opens the window before this answer.
         string? problem = displayProblem.Result;
-        _window = problem is null ? GameWindow.Open(options.WindowSize, log, verbose: options.KeepLog) : null;
+        _window = problem is null ? GameWindow.Open(options.WindowSize, _windowMemory.Remembered, assets, log, verbose: options.KeepLog) : null;
         // Joined here whatever happened, so its stderr is back before anything is said.
         _audio = audio.Result;
         attached.GetAwaiter().GetResult();
@@ -160,13 +178,12 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
         _meter?.WindowOpened();
         if (_audio is null) Console.Error.WriteLine("LuckyCard: no sound device found; the game runs silently.");
 
-        string assets = _runtime.Assets.Root;
         _atlas = new TextureAtlas();
-        var assetDatabase = _runtime.Assets;
-        _textures = new GpuTextures(_atlas, log, assetDatabase.DecodeAgain);
+        _textures = new GpuTextures(_atlas, log, _runtime.Assets.DecodeAgain);
         var textures = _textures;
         var window = _window;
-        // Made ready for the GPU on the thread pool as soon as they load, first scene included.
+        // Made ready for the GPU on the thread that decoded them, or on the thread pool as soon as they load
+        // (the first scene's, decoded before there was a window to size them for).
         float loadScale = window.Layout.Scale;
         _runtime.Assets.AssetDecoded += asset =>
         {
@@ -183,6 +200,7 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
         _input = new InputPump(_runtime.Pointer, OnKey) { Layout = _window.Layout };
         if (options.Script is { } script) _script = new ScriptRunner(script, this);
         _runtime.Screen.OrientationChanged += _ => _orientationChanged = true;
+        LogDisplayScale(log, _window);
 
         PlaceCanvas(_runtime, _window);
         // The game's start-up hook runs before the first scene, as the splash would.
