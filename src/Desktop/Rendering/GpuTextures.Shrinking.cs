@@ -9,13 +9,17 @@ internal sealed partial class GpuTextures
 {
     // Drawn below half size, bilinear and trilinear filtering never read level 0. The atlas needs even sizes, so
     // that the half image's texels are exactly those of level 1; both sizes must go to the same place.
-    private bool CanShrink(int width, int height, float canvasScale)
+    /// <summary>Whether an image of this size, on a canvas drawn at <paramref name="canvasScale"/>, goes to the GPU from its level 1.</summary>
+    internal static bool Shrinks(int width, int height, float canvasScale)
     {
-        if (_decodeAgain is null || MipLevels.Needed(canvasScale, Math.Max(width, height)) == 0) return false;
+        if (MipLevels.Needed(canvasScale, Math.Max(width, height)) == 0) return false;
+        static bool InAtlas(int w, int h) => w <= TextureAtlas.MaxRegionSize && h <= TextureAtlas.MaxRegionSize;
         var (halfWidth, halfHeight) = MipLevels.Size(width, height, 1);
-        bool atlas = _atlas.Fits(halfWidth, halfHeight);
-        return atlas == _atlas.Fits(width, height) && (!atlas || (width % 2 == 0 && height % 2 == 0));
+        bool atlas = InAtlas(halfWidth, halfHeight);
+        return atlas == InAtlas(width, height) && (!atlas || (width % 2 == 0 && height % 2 == 0));
     }
+
+    private bool CanShrink(int width, int height, float canvasScale) => _decodeAgain is not null && Shrinks(width, height, canvasScale);
 
     private static bool NeedsWhole(TextureHandles handles, int shrink, float drawnScale) =>
         shrink > 0 && !handles.CannotEnlarge && MipLevels.Needed(drawnScale, 2) == 0;

@@ -47,4 +47,38 @@ public sealed class MipLevelsTests
         Assert.Equal(24 * 24 / 4 * 4, image.Levels[1].Length);
         Assert.Equal(3 * 3 * 4, image.Levels[3].Length);
     }
+
+    [Theory]
+    [InlineData(560, 800, 0.4f, true)]
+    [InlineData(560, 800, 0.5f, false)]
+    [InlineData(560, 800, 0.75f, false)]
+    [InlineData(561, 800, 0.4f, false)] // odd, in the atlas: its half would not line up with level 1
+    [InlineData(1125, 2436, 0.4f, true)] // odd, on its own: GL's level 1 is the same half image
+    [InlineData(1200, 800, 0.4f, false)] // its half would go to the atlas, the whole image not
+    [InlineData(1, 1, 0.1f, false)]
+    public void ImagesGoToTheGpuFromLevelOneOnlyWhenDrawnBelowHalfSize(int width, int height, float canvasScale, bool shrinks) =>
+        Assert.Equal(shrinks, GpuTextures.Shrinks(width, height, canvasScale));
+
+    [Fact]
+    public void AShrunkAtlasImageHoldsTheSameTexelsAsTheWholeImagesLevelsFromOneDown()
+    {
+        const int width = 24, height = 16;
+        var random = new Random(7);
+        var rgba = new byte[width * height * 4];
+        random.NextBytes(rgba);
+
+        var whole = AtlasImage.Prepare(rgba, width, height);
+        var shrunk = AtlasImage.Prepare(MipLevels.Build(rgba, width, height, 1)[0], width / 2, height / 2);
+
+        for (int level = 0; level < AtlasImage.MipLevels - 1; level++)
+        {
+            int w = width >> (level + 1), h = height >> (level + 1);
+            Assert.Equal(
+                Interior(whole.Levels[level + 1], whole.PaddedWidth >> (level + 1), AtlasImage.Margin >> (level + 1), w, h),
+                Interior(shrunk.Levels[level], shrunk.PaddedWidth >> level, AtlasImage.Margin >> level, w, h));
+        }
+    }
+
+    private static byte[] Interior(byte[] level, int stride, int margin, int width, int height) =>
+        [.. Enumerable.Range(0, height).SelectMany(row => level.AsSpan(((margin + row) * stride + margin) * 4, width * 4).ToArray())];
 }

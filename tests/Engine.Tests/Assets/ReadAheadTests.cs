@@ -70,6 +70,43 @@ public sealed class ReadAheadTests : IDisposable
     }
 
     [Fact]
+    public void ATextureIsHandedOutOnTheReadingThreadAsSoonAsItIsDecodedAndIsTheOneThatLoadsLater()
+    {
+        _folder.Write("Textures/card.png", TestMedia.Png(3, 2));
+        int mainThread = Environment.CurrentManagedThreadId;
+        var decoded = new List<(Asset Asset, int Thread, bool Loaded)>();
+        Assets.AssetDecoded += asset =>
+        {
+            lock (decoded) decoded.Add((asset, Environment.CurrentManagedThreadId, Assets.GetLoaded<Texture>("Textures/card") is not null));
+        };
+
+        Assets.ReadAhead("Textures/card", typeof(Texture));
+        _folder.Game.AwaitReads();
+        var request = Assets.LoadAsync<Texture>("Textures/card");
+        _folder.StepUntil(() => request.IsDone);
+
+        var (asset, thread, loaded) = Assert.Single(decoded);
+        Assert.Same(request.Asset, asset);
+        Assert.NotEqual(mainThread, thread);
+        Assert.False(loaded);
+    }
+
+    [Fact]
+    public void DecodingATextureAgainGivesItsPixelsAndAGoneFileNamesThePath()
+    {
+        _folder.Write("Textures/card.png", TestMedia.Png(3, 2));
+        var texture = Assets.Load<Texture>("Textures/card");
+        byte[] pixels = texture.Pixels;
+        texture.ReleasePixels();
+
+        Assert.Equal(pixels, Assets.DecodeAgain(texture));
+
+        File.Delete(Path.Combine(_folder.Root, "Textures/card.png"));
+        var error = Assert.Throws<AssetLoadException>(() => Assets.DecodeAgain(texture));
+        Assert.Contains("Textures/card", error.Message);
+    }
+
+    [Fact]
     public void ASceneLoadingCountsAsLoadingUntilItHasActivated()
     {
         _folder.Write("Scenes/Next.json", """{"name":"Canvas"}""");
