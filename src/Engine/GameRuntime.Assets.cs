@@ -33,19 +33,27 @@ public sealed partial class GameRuntime
 
     private SceneDirector Scenes => _scenes ??= new SceneDirector(this);
 
+    /// <summary>How canvas points map to world points for the current <see cref="CanvasSize"/>.</summary>
+    public CanvasSpace CanvasSpace => new(CanvasSize);
+
     /// <summary>
-    /// Keeps every root named "Canvas" exactly over the canvas: sized to <see cref="CanvasSize"/>, with its
-    /// bottom-left corner at the world origin, so world coordinates are canvas coordinates (y up, design
-    /// pixels) for drawing and for the pointer alike. Hosts call it whenever roots or the canvas may have changed.
+    /// Keeps every root named "Canvas" exactly over the canvas: sized to <see cref="CanvasSize"/> in design
+    /// pixels, and scaled and placed so that its centre is the world origin and its height 10 world units (see
+    /// <see cref="Scene.CanvasSpace"/>). Drawing and the pointer share that mapping. Hosts call it whenever
+    /// roots or the canvas may have changed.
     /// </summary>
     public void PlaceCanvases()
     {
-        var size = CanvasSize;
+        var space = CanvasSpace;
+        var size = space.CanvasSize;
+        var scale = new Vector3(space.WorldPerPixel);
         foreach (var root in _roots)
         {
             if (root.Name != CanvasRootName || root.IsDestroyed) continue;
             if (root.SizeDelta != size) root.SizeDelta = size;
-            var position = root.Pivot * size;
+            if (root.LocalScale != scale) root.LocalScale = scale;
+            // The pivot sits where its canvas point maps to, so the canvas centre lands on the origin.
+            var position = (root.Pivot - new Vector2(0.5f)) * size * space.WorldPerPixel;
             if (root.AnchoredPosition != position) root.AnchoredPosition = position;
         }
     }

@@ -77,7 +77,7 @@ public sealed class StartupTests
         var (code, stdout, _) = GameProcess.Run(["--help"], removeVariables: ["DISPLAY"]);
 
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--prefs", "--log", "--font", "--size", "--scene", "--stats", "--script", "--screenshot", "--quit-after", "click-node", "wait Nf" })
+        foreach (var option in new[] { "--prefs", "--log", "--font", "--size", "--scene", "--stats", "--seed", "--script", "--screenshot", "--quit-after", "click-node", "wait Nf" })
             Assert.Contains(option, stdout);
     }
 }

@@ -5,9 +5,9 @@ using LuckyCard.Engine.Ui;
 namespace LuckyCard.Testing;
 
 /// <summary>
-/// Pointer input as the desktop host gives it: points in canvas coordinates, which are world coordinates
-/// (design pixels, y up, the canvas's bottom-left corner at the origin). Input is queued and reaches the
-/// handlers in the input phase of the next <see cref="Step"/>, so a click needs one step to land.
+/// Pointer input as the desktop host gives it: canvas points (design pixels, y up, from the canvas's
+/// bottom-left corner), which the engine maps to world units. Input is queued and reaches the handlers in
+/// the input phase of the next <see cref="Step"/>, so a click needs one step to land.
 /// </summary>
 public sealed partial class HeadlessGame
 {
@@ -26,9 +26,10 @@ public sealed partial class HeadlessGame
     /// <summary>A tap on the centre of <paramref name="node"/>'s rectangle, wherever rotation and scale put it.</summary>
     public void Click(Node node) => Click(CentreOf(node));
 
+    /// <summary>The canvas point at the centre of <paramref name="node"/>'s rectangle.</summary>
     public static Vector2 CentreOf(Node node)
     {
-        var centre = node.RectCentre;
-        return new Vector2(centre.X, centre.Y);
+        var runtime = node.Runtime ?? throw new ArgumentException($"'{node.Name}' is not in a world.", nameof(node));
+        return runtime.CanvasSpace.ToCanvas(node.RectCentre);
     }
 }

@@ -104,8 +104,8 @@ public sealed partial class HeadlessGame : IDisposable
 
     /// <summary>
     /// The loaded scene's root once <see cref="LoadScene"/> (or the game) has loaded one; before that a root
-    /// named "Canvas" of <see cref="CanvasSize"/>, made on first use for scenes built in code. Either way its
-    /// bottom-left corner is the world origin, as on the desktop.
+    /// named "Canvas" of <see cref="CanvasSize"/>, made on first use for scenes built in code. Either way it is
+    /// placed as on the desktop: its centre at the world origin, 10 world units high.
     /// </summary>
     public Node Canvas => Runtime.ActiveScene ?? (_canvas ??= MakeCanvas());
 

@@ -19,6 +19,7 @@ internal static class CommandLine
           --font PATH            draw text with this TrueType or OpenType font
           --size WxH             open the window at this size in pixels, e.g. 450x975 (default: fit the screen)
           --scene NAME           open this scene first (default: Loading); built in: @input-check, @draw-bench
+          --seed N               seed every random draw of the run (faces, coins), so a script deals the same cards
           --stats                show each frame's CPU time for update and draw; print a summary when the run ends
           --script FILE          run the timed actions in FILE (format below)
           --screenshot PATH      save the window as a PNG file when --quit-after ends the run
@@ -58,6 +59,7 @@ internal static class CommandLine
                 "--font" => options with { FontPath = ExistingFile(arg, Value()) },
                 "--size" => options with { WindowSize = ParseSize(Value()) },
                 "--scene" => options with { Scene = SceneName(Value()) },
+                "--seed" => options with { Seed = ParseSeed(Value()) },
                 "--stats" => options with { ShowStats = true },
                 "--script" => WithScript(options, ExistingFile(arg, Value())),
                 "--screenshot" => options with { ScreenshotPath = PngPath(arg, Value()) },
@@ -95,6 +97,10 @@ internal static class CommandLine
             return (w, h);
         throw new UsageException($"--size '{text}' is not a window size; write WIDTHxHEIGHT in pixels, each from 100 to 16384, e.g. 450x975.");
     }
+
+    private static int ParseSeed(string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed) ? seed
+            : throw new UsageException($"--seed '{text}' is not a whole number from {int.MinValue} to {int.MaxValue}.");
 
     private static double ParseSeconds(string text)
     {

@@ -22,8 +22,7 @@ internal sealed partial class DesktopHost : IScriptTarget
             if (root.Name != names[0] || !root.ActiveInHierarchy) continue;
             var node = names.Length == 1 ? root : root.Find(names[1]);
             if (node is not { ActiveInHierarchy: true }) continue;
-            var centre = node.RectCentre;
-            return new Vector2(centre.X, centre.Y);
+            return _runtime.CanvasSpace.ToCanvas(node.RectCentre);
         }
         return null;
     }

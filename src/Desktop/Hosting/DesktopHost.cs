@@ -121,7 +121,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         _audio = RaylibAudioDevice.TryOpen(quiet: !options.KeepLog);
         if (_audio is null) Console.Error.WriteLine("LuckyCard: no sound device found; the game runs silently.");
 
-        _runtime = new GameRuntime(new GameRuntimeOptions { PreferencesPath = options.PreferencesPath, Audio = _audio, Log = log });
+        _runtime = new GameRuntime(new GameRuntimeOptions { PreferencesPath = options.PreferencesPath, Audio = _audio, Log = log, Seed = options.Seed });
         string assets = _runtime.Assets.Root;
         _atlas = new TextureAtlas();
         _textures = new GpuTextures(_atlas, log);

@@ -18,6 +18,9 @@ internal sealed record HostOptions
 
     public bool ShowStats { get; init; }
 
+    /// <summary>The seed of every random draw of the run; null draws as randomly as ever.</summary>
+    public int? Seed { get; init; }
+
     public string? ScriptPath { get; init; }
 
     public Scripting.Script? Script { get; init; }

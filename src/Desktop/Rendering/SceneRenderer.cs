@@ -16,12 +16,14 @@ namespace LuckyCard.Desktop.Rendering;
 internal sealed class SceneRenderer(TextureAtlas atlas, GpuTextures textures, ShaderLibrary shaders, CanvasBatch batch, LabelDrawer labels)
 {
     private CanvasLayout _layout;
+    private CanvasSpace _space;
     private long _frame;
 
     /// <summary>Draws inside raylib's 2D mode; <paramref name="layout"/> says how the canvas fits the window.</summary>
     public void Draw(IReadOnlyList<Node> roots, CanvasLayout layout, long frame)
     {
         _layout = layout;
+        _space = new CanvasSpace(layout.CanvasSize);
         _frame = frame;
         atlas.BeginFrame();
         for (int i = 0; i < roots.Count; i++)
@@ -51,11 +53,11 @@ internal sealed class SceneRenderer(TextureAtlas atlas, GpuTextures textures, Sh
             switch (component)
             {
                 case Image image:
-                    if (!hasTransform) (transform, hasTransform) = (new CanvasTransform(world, _layout.CanvasSize.Y), true);
+                    if (!hasTransform) (transform, hasTransform) = (new CanvasTransform(world, _space), true);
                     DrawImage(image, transform, opacity);
                     break;
                 case Label label:
-                    if (!hasTransform) (transform, hasTransform) = (new CanvasTransform(world, _layout.CanvasSize.Y), true);
+                    if (!hasTransform) (transform, hasTransform) = (new CanvasTransform(world, _space), true);
                     labels.Draw(label, transform, opacity, _layout.Scale, _frame);
                     break;
                 case LineRenderer line:
@@ -101,6 +103,6 @@ internal sealed class SceneRenderer(TextureAtlas atlas, GpuTextures textures, Sh
     private void DrawLine(LineRenderer line, float opacity)
     {
         var shader = line.Material is { } material ? shaders.Find(material.ShaderName) : null;
-        LineDrawer.Draw(batch, line, opacity, _layout.CanvasSize.Y, shader is null ? atlas.White() : AtlasRegion.Whole(Rlgl.GetTextureIdDefault()), shader);
+        LineDrawer.Draw(batch, line, opacity, _space, shader is null ? atlas.White() : AtlasRegion.Whole(Rlgl.GetTextureIdDefault()), shader);
     }
 }

@@ -54,7 +54,9 @@ internal static class InputCheckScene
         line.StartWidth = 4;
         line.EndWidth = 24;
         line.PositionCount = 6;
-        for (int i = 0; i < 6; i++) line.SetPosition(i, new Vector3(200 + i * 145, i % 2 == 0 ? 260 : 420, 0));
+        // Line points are world positions: these lie near the bottom-left of the design canvas.
+        var space = new CanvasSpace(Hosting.CanvasLayout.DesignSize);
+        for (int i = 0; i < 6; i++) line.SetPosition(i, new Vector3(space.ToWorld(new Vector2(200 + i * 145, i % 2 == 0 ? 260 : 420)), 0));
         return canvas;
     }
 }

@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace LuckyCard.Engine.Scene;
 
-// Transform and rectangle layout. World space is y-up in design pixels.
+// Transform and rectangle layout. Rects, sizes, local and anchored positions are in the parent's units, which
+// under the root "Canvas" are design pixels; world space is the canvas camera's (see CanvasSpace), y up.
 //
 // The rectangle's size is the anchor rectangle's size (parent size × (anchorMax − anchorMin)) plus the
 // size delta. The local x, y of the node are the anchor reference point plus the anchored position, where

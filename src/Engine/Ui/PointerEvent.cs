@@ -3,7 +3,7 @@ using LuckyCard.Engine.Scene;
 
 namespace LuckyCard.Engine.Ui;
 
-/// <summary>What a pointer handler is told, in world coordinates (y-up, design pixels).</summary>
+/// <summary>What a pointer handler is told, in world units (see <see cref="Scene.CanvasSpace"/>).</summary>
 /// <param name="Position">Where the pointer is now.</param>
 /// <param name="Delta">How far it moved since the previous pointer input.</param>
 /// <param name="PressPosition">Where the current or last press began.</param>

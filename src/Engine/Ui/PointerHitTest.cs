@@ -27,7 +27,9 @@ internal static class PointerHitTest
         // about z this is InverseTransformPoint; it also stays right for a card turned about its y axis, whose
         // plane is foreshortened (and edge-on, never hit).
         float det = world.M11 * world.M22 - world.M21 * world.M12;
-        if (MathF.Abs(det) < 1e-6f) return false;
+        // Edge-on is judged against the axes' own lengths: world units make every axis short.
+        float axes = new Vector3(world.M11, world.M12, world.M13).Length() * new Vector3(world.M21, world.M22, world.M23).Length();
+        if (MathF.Abs(det) <= 1e-6f * axes || axes == 0f) return false;
         float dx = point.X - world.M41, dy = point.Y - world.M42;
         float u = (dx * world.M22 - dy * world.M21) / det;
         float v = (dy * world.M11 - dx * world.M12) / det;

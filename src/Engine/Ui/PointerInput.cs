@@ -12,5 +12,5 @@ public enum PointerAction
     Leave,
 }
 
-/// <summary>One pointer transition as a host saw it, in world coordinates (y-up, design pixels).</summary>
+/// <summary>One pointer transition as a host saw it, at a canvas point (design pixels from the canvas's bottom-left corner, y up).</summary>
 public readonly record struct PointerInput(PointerAction Action, Vector2 Position);

@@ -4,7 +4,7 @@ using LuckyCard.Engine.Scene;
 namespace LuckyCard.Engine.Ui;
 
 /// <summary>
-/// Turns the pointer transitions a host queues into notifications for the components of the nodes under the
+/// Turns the pointer transitions a host queues (at canvas points) into notifications for the components of the nodes under the
 /// pointer. Queued input is dispatched in the input phase of the next frame, in the order it was queued, so a
 /// press and a release that arrive within one frame still make a click.
 /// </summary>
@@ -34,7 +34,7 @@ public sealed class PointerRouter
 
     internal PointerRouter(GameRuntime runtime) => _runtime = runtime;
 
-    /// <summary>The last dispatched pointer position, or null before any input or after the pointer left.</summary>
+    /// <summary>The last dispatched pointer position in world units, or null before any input or after the pointer left.</summary>
     public Vector2? Position => _hasPosition ? _position : null;
 
     public bool IsPressed => _pressed;
@@ -46,7 +46,7 @@ public sealed class PointerRouter
 
     public void Enqueue(PointerAction action, Vector2 position) => _queue.Add(new PointerInput(action, position));
 
-    /// <summary>Queues a press and a release at one point: a tap shorter than a frame.</summary>
+    /// <summary>Queues a press and a release at one canvas point: a tap shorter than a frame.</summary>
     public void Click(Vector2 position)
     {
         Enqueue(PointerAction.Down, position);
@@ -78,9 +78,10 @@ public sealed class PointerRouter
             return;
         }
 
-        var delta = _hasPosition ? input.Position - _position : Vector2.Zero;
+        var position = _runtime.CanvasSpace.ToWorld(input.Position);
+        var delta = _hasPosition ? position - _position : Vector2.Zero;
         bool moved = !_hasPosition || delta != Vector2.Zero;
-        _position = input.Position;
+        _position = position;
         _hasPosition = true;
         var hit = HitTest(_position);
         UpdateHover(hit, delta);

@@ -7,7 +7,7 @@ public sealed class CommandLineTests
     [Fact]
     public void ReadsEveryOption()
     {
-        var options = CommandLine.Parse(["--prefs", "p.json", "--log", "--size", "450x975", "--scene", "@input-check", "--stats",
+        var options = CommandLine.Parse(["--prefs", "p.json", "--log", "--size", "450x975", "--scene", "@input-check", "--stats", "--seed", "-42",
             "--screenshot", "out/a.png", "--quit-after", "2.5"])!;
 
         Assert.Equal(new HostOptions
@@ -17,6 +17,7 @@ public sealed class CommandLineTests
             WindowSize = (450, 975),
             Scene = "@input-check",
             ShowStats = true,
+            Seed = -42,
             ScreenshotPath = "out/a.png",
             QuitAfterSeconds = 2.5,
         }, options);
@@ -30,6 +31,8 @@ public sealed class CommandLineTests
     [InlineData("--size '4x'", "--size", "4x")]
     [InlineData("--quit-after '0'", "--quit-after", "0")]
     [InlineData("--font: there is no file 'missing.ttf'", "--font", "missing.ttf")]
+    [InlineData("--seed 'lucky' is not a whole number", "--seed", "lucky")]
+    [InlineData("--seed '4294967296' is not a whole number", "--seed", "4294967296")]
     [InlineData("--scene '../x'", "--scene", "../x")]
     [InlineData("--scene '@nope'", "--scene", "@nope")]
     [InlineData("--screenshot needs --quit-after", "--screenshot", "a.png")]

@@ -21,7 +21,12 @@ public sealed class HeadlessGameTests
 
         public void OnPointerClick(PointerEvent e) => Heard.Add("click");
 
-        public void OnPointerDown(PointerEvent e) => Heard.Add($"down {e.Position.X},{e.Position.Y}");
+        // Handlers hear world units; the canvas point is what the test tapped.
+        public void OnPointerDown(PointerEvent e)
+        {
+            var at = Runtime!.CanvasSpace.ToCanvas(e.Position);
+            Heard.Add($"down {MathF.Round(at.X, 2)},{MathF.Round(at.Y, 2)}");
+        }
     }
 
     [Fact]
@@ -93,7 +98,7 @@ public sealed class HeadlessGameTests
     }
 
     [Fact]
-    public void TheCodeBuiltCanvasIsTheDesignSizeWithItsBottomLeftCornerAtTheOrigin()
+    public void TheCodeBuiltCanvasIsTheDesignSizeWithItsCentreAtTheWorldOrigin()
     {
         using var game = new HeadlessGame();
         var bgm = game.AddNode("bgmCom");
@@ -101,6 +106,7 @@ public sealed class HeadlessGameTests
         Assert.Equal("Canvas", game.Canvas.Name);
         Assert.Equal(new Vector2(1125, 2436), game.Canvas.Size);
         Assert.Equal(new Vector2(562.5f, 1218f), HeadlessGame.CentreOf(game.Canvas));
+        Assert.Equal(Vector3.Zero, game.Canvas.RectCentre);
         Assert.Same(game.Canvas, bgm.Parent);
         Assert.Same(bgm, game.Find("bgmCom"));
         Assert.Equal(2, game.StepUntil(() => game.Runtime.Time.FrameCount == 2));

@@ -2,6 +2,7 @@ using System.Collections;
 using LuckyCard.Engine.Audio;
 using LuckyCard.Engine.Scene;
 using LuckyCard.Engine.Timing;
+using LuckyCard.Testing;
 
 namespace LuckyCard.Engine.Tests.Timing;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using LuckyCard.Engine.Scene;
 using LuckyCard.Engine.Tweening;
 using LuckyCard.Engine.Ui;
+using LuckyCard.Testing;
 
 namespace LuckyCard.Engine.Tests.Tweening;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LuckyCard.Engine.Scene;
 using LuckyCard.Engine.Ui;
+using LuckyCard.Testing;
 
 namespace LuckyCard.Engine.Tests.Ui;
 

@@ -10,7 +10,7 @@ public sealed class PointerHitTestTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private Node? HitAt(float x, float y) => _world.Runtime.Pointer.HitTest(new Vector2(x, y));
+    private Node? HitAt(float x, float y) => _world.Runtime.Pointer.HitTest(_world.Runtime.CanvasSpace.ToWorld(new Vector2(x, y)));
 
     [Fact]
     public void TheImageDrawnLastWins()
@@ -30,8 +30,9 @@ public sealed class PointerHitTestTests : IDisposable
         _world.Box("overlap", backChild, 50, 50, 400, 400);
         Assert.Equal("overlap", HitAt(590, 590)?.Name);
 
-        var otherRoot = new Node("Overlay") { Pivot = Vector2.Zero, SizeDelta = new Vector2(1000, 1000) };
+        var otherRoot = new Node("Canvas") { Pivot = Vector2.Zero };
         _world.Runtime.AddRoot(otherRoot);
+        _world.Runtime.PlaceCanvases();
         var overlay = _world.Box("overlay", otherRoot, 600, 600, 10, 10);
         Assert.Same(overlay, HitAt(600, 600)); // a later root draws over the earlier ones
     }

@@ -12,6 +12,8 @@ public sealed class PointerRouterTests : IDisposable
     private readonly Node _a;
     private readonly Node _b;
 
+    private Vector2 World(float x, float y) => _world.Runtime.CanvasSpace.ToWorld(new Vector2(x, y));
+
     public PointerRouterTests()
     {
         // Two buttons side by side; a's label is an image of its own without a handler.
@@ -115,7 +117,9 @@ public sealed class PointerRouterTests : IDisposable
         _world.Down(700, 500);
         _world.Move(720, 480);
         _world.Frame();
-        Assert.Equal(new PointerEvent(new Vector2(720, 480), new Vector2(20, -20), new Vector2(700, 500), _b, IsPressed: true), recorder.Last);
+        // Handlers are told world units; the host gave canvas points.
+        var (press, now) = (World(700, 500), World(720, 480));
+        Assert.Equal(new PointerEvent(now, now - press, press, _b, IsPressed: true), recorder.Last);
 
         _world.Up(720, 480);
         _world.Frame();

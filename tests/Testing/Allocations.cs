@@ -1,7 +1,7 @@
-namespace LuckyCard.Engine.Tests;
+namespace LuckyCard.Testing;
 
 /// <summary>Measures what per-frame work allocates on the calling thread.</summary>
-internal static class Allocations
+public static class Allocations
 {
     /// <summary>The fewest bytes that <paramref name="frames"/> calls of <paramref name="frame"/> allocated, over a few windows after a warm-up.</summary>
     /// <remarks>

@@ -1,0 +1,11 @@
+namespace LuckyCard.Game;
+
+/// <summary>The advertising SDK as the game sees it: one request to show a video.</summary>
+/// <remarks>
+/// Called on the main thread in answer to a button press. When, whether and on which thread
+/// <paramref name="onDone"/> runs is the provider's (after the video was watched to the end, say).
+/// </remarks>
+public abstract class AdProvider
+{
+    public abstract void ShowVideoAd(Action onDone);
+}

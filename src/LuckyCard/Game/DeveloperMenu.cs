@@ -1,0 +1,53 @@
+using LuckyCard.Core;
+using LuckyCard.Engine.Assets;
+using LuckyCard.Engine.Scene;
+using LuckyCard.Ui;
+
+namespace LuckyCard.Game;
+
+/// <summary>
+/// The development menu (F12): reaches what nothing in the game opens — the test panel, the get-gold pop-up,
+/// the settlement pop-up through "GameOver" — and the spline demo when the build has it.
+/// </summary>
+/// <remarks>Each button opens what it names and closes the menu.</remarks>
+public sealed class DeveloperMenu : BaseView
+{
+    public const string TemplateName = "DeveloperMenu";
+    public const string HermiteDemoPath = "Prefabs/Dev/HermiteDemo";
+
+    [TemplateField] public Node testPanelBtn = null!;
+    [TemplateField] public Node getGoldBtn = null!;
+    [TemplateField] public Node gameOverBtn = null!;
+    [TemplateField] public Node hermiteBtn = null!;
+    [TemplateField] public Node closeBtn = null!;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        BindButton(testPanelBtn, () => CloseThen(() => Open("TestPanel")));
+        BindButton(getGoldBtn, () => CloseThen(() => Open("GetGoldPop")));
+        BindButton(gameOverBtn, () => CloseThen(() => EventCenter.DispatchEvent("GameOver")));
+        BindButton(hermiteBtn, () => CloseThen(() => OpenHermiteDemoAsync().LogFailure(HermiteDemoPath)));
+        BindButton(closeBtn, PlayClose);
+        hermiteBtn.SetActive(HasHermiteDemo(Runtime!.Assets));
+    }
+
+    /// <summary>Whether the assets hold the spline demo's template (another part of the build may leave it out).</summary>
+    public static bool HasHermiteDemo(AssetDatabase assets) => assets.Exists<Template>(HermiteDemoPath);
+
+    // What the button opens goes on top first, so the pop mask passes straight from the menu to it; the menu
+    // then leaves at once from under it.
+    private void CloseThen(Action next)
+    {
+        next();
+        CloseImmediate();
+    }
+
+    private static void Open(string pop) => LayerManager.inst!.OpenUniDialogAsync(pop, VIEWTYPE.Pop).LogFailure(pop);
+
+    private static async Task OpenHermiteDemoAsync()
+    {
+        var template = await ResLoader.LoadAsync<Template>(HermiteDemoPath);
+        if (template is not null) DevPanels.Place(template, HermiteDemoPath);
+    }
+}

@@ -1,0 +1,32 @@
+using LuckyCard.Core;
+using LuckyCard.Engine.Scene;
+using LuckyCard.Engine.Ui;
+using LuckyCard.Ui;
+
+namespace LuckyCard.Game;
+
+/// <summary>
+/// The end-of-game pop-up: shows the player's whole gold total; continue deals anew, close goes home (entering
+/// the home view clears the pop-ups, this one with them).
+/// </summary>
+public sealed class SettlementPop : BaseView
+{
+    [TemplateField] public Node closeBtn = null!;
+    [TemplateField] public Node continueBtn = null!;
+    [TemplateField] public Label goldText = null!;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        BindButton(closeBtn, () => EventCenter.DispatchEvent("BackHome"));
+        BindButton(continueBtn, OnContinue);
+    }
+
+    protected override void OnOpen(object[] args) => goldText.Text = string.Format("×{0}", GameModel.Instance().gold);
+
+    public void OnContinue()
+    {
+        EventCenter.DispatchEvent("AgainGame");
+        PlayClose();
+    }
+}
