@@ -25,6 +25,8 @@ public sealed class GameSceneFixture : IDisposable
         foreach (var panel in TestPanels.All) _assets.Write(panel.Path + ".json", panel.Json());
         foreach (var path in missing ?? []) File.Delete(Path.Combine(_assets.Root, path + ".json"));
         _fixture = new GameFixture(new HeadlessGameOptions { AssetsRoot = _assets.Root });
+        // The test panels' templates name this test component.
+        ComponentTypes.Register<OpenCounter>();
 
         foreach (var path in PreloadConfig.PreloadTemplates.Concat(TestPanels.All.Select(p => p.Path)))
             if (File.Exists(Path.Combine(_assets.Root, path + ".json"))) _fixture.Preload<Template>(path);
