@@ -28,4 +28,14 @@ internal sealed class Screenshot
         bool near = Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance && Math.Abs(expected.B - actual.B) <= tolerance;
         Assert.True(near, $"{what ?? "pixel"}: expected about {expected}, found {actual}");
     }
+
+    /// <summary>How many pixels differ from <paramref name="other"/>'s; every pixel counts when the sizes differ.</summary>
+    public int DifferingPixels(Screenshot other)
+    {
+        if (other.Width != Width || other.Height != Height) return Math.Max(Width * Height, other.Width * other.Height);
+        int differing = 0;
+        for (int i = 0; i < _image.Data.Length; i += 4)
+            if (_image.Data[i] != other._image.Data[i] || _image.Data[i + 1] != other._image.Data[i + 1] || _image.Data[i + 2] != other._image.Data[i + 2]) differing++;
+        return differing;
+    }
 }

@@ -31,6 +31,7 @@ internal static class CommandLine
         canvas, in pixels up and right from its bottom-left corner (the canvas is at least 1125 x 2436).
           wait SECONDS           wait this many seconds of real time, e.g. "wait 0.5"
           wait Nf                wait N frames, e.g. "wait 10f"
+          wait-node PATH         wait until the node at PATH is active (at most 60 s): "wait-node Canvas/ViewLayer/HomeView"
           click X Y              press and release at a point, within one frame, e.g. "click 562 1218"
           click-node PATH        click the centre of the node at PATH, names from its root: "click-node Canvas/Panel/Button"
           down X Y, up X Y, move X Y

@@ -6,14 +6,17 @@ internal sealed class ScriptRunner(Script script, IScriptTarget target)
     private int _next;
     private int _framesToWait;
     private double _secondsToWait;
+    private WaitNodeStep? _waitingForNode;
+    private double _nodeWaitLeft;
 
-    public bool IsFinished => _next >= script.Steps.Count && _framesToWait == 0 && _secondsToWait <= 0;
+    public bool IsFinished => _next >= script.Steps.Count && _framesToWait == 0 && _secondsToWait <= 0 && _waitingForNode is null;
 
     /// <summary>Runs the steps that are due; called once per frame, before the frame runs, with the real time since the last call.</summary>
     public void Tick(double realDeltaSeconds)
     {
         if (_framesToWait > 0 && --_framesToWait > 0) return;
         if (_secondsToWait > 0 && (_secondsToWait -= realDeltaSeconds) > 0) return;
+        if (_waitingForNode is { } waiting && !NodeShows(waiting, realDeltaSeconds)) return;
 
         while (_next < script.Steps.Count)
         {
@@ -38,6 +41,11 @@ internal sealed class ScriptRunner(Script script, IScriptTarget target)
                     target.Fail($"{script.Source} line {step.Line}: click-node: no active node at '{click.Path}'.");
                     _next = script.Steps.Count;
                     return;
+                case WaitNodeStep wait:
+                    _waitingForNode = wait;
+                    _nodeWaitLeft = WaitNodeStep.Limit;
+                    if (!NodeShows(wait, 0)) return;
+                    break;
                 case KeyStep key:
                     target.Key(key.Key);
                     break;
@@ -51,5 +59,20 @@ internal sealed class ScriptRunner(Script script, IScriptTarget target)
                     return;
             }
         }
+    }
+
+    /// <summary>Whether the awaited node is active now; a wait that runs out ends the script with a failure.</summary>
+    private bool NodeShows(WaitNodeStep wait, double realDeltaSeconds)
+    {
+        if (target.NodeCentre(wait.Path) is not null)
+        {
+            _waitingForNode = null;
+            return true;
+        }
+        if ((_nodeWaitLeft -= realDeltaSeconds) > 0) return false;
+        _waitingForNode = null;
+        target.Fail($"{script.Source} line {wait.Line}: wait-node: no active node at '{wait.Path}' after {WaitNodeStep.Limit} s.");
+        _next = script.Steps.Count;
+        return false;
     }
 }

@@ -3,7 +3,7 @@ using LuckyCard.Engine.Scene;
 
 namespace LuckyCard.Engine.Ui;
 
-/// <summary>A polyline through world positions, its width running from <see cref="StartWidth"/> to <see cref="EndWidth"/>.</summary>
+/// <summary>A polyline through world positions, its width (in design pixels) running from <see cref="StartWidth"/> to <see cref="EndWidth"/>.</summary>
 public sealed class LineRenderer : Behaviour
 {
     private readonly List<Vector3> _positions = [];

@@ -4,11 +4,13 @@ namespace LuckyCard.Ui;
 
 public sealed partial class LayerManager
 {
-    // Before any world has started the game there is no manager to find.
-    private static readonly InstanceSlot Detached = new();
-
-    /// <summary>Where the running game keeps its layer manager: one slot per world.</summary>
-    private static InstanceSlot Instance => GameServices.IsAttached ? GameServices.Current.Get<InstanceSlot>() : Detached;
+    /// <summary>The one layer manager of the running game, set when it is created; null before that, or with no game attached.</summary>
+    /// <remarks>Kept with the world's game services, so a new world starts without one.</remarks>
+    public static LayerManager? inst
+    {
+        get => GameServices.IsAttached ? GameServices.Current.Get<InstanceSlot>().Manager : null;
+        private set => GameServices.Current.Get<InstanceSlot>().Manager = value;
+    }
 
     private sealed class InstanceSlot
     {

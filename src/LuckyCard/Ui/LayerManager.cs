@@ -13,7 +13,9 @@ namespace LuckyCard.Ui;
 /// Layer invariants: the first child of <see cref="PopLayer"/> is <see cref="PopLayerMask"/> and the first child
 /// of <see cref="TipLayer"/> is <see cref="TipLayerMask"/>; loops over those two layers run from the last child
 /// down to index 1. Views and fixed panels have no mask; loops over them run down to index 0. A panel is always
-/// appended last, so the last child of a layer is its top. Main thread only.
+/// appended last, so the last child of a layer is its top. The scene "Game" lists the layers in the order they
+/// draw, each over the ones before it: ViewLayer, UILayer (the top bar over the views), PopLayer (its mask darkens
+/// the top bar too), TipLayer (tips and toasts over pop-ups), LoadingLayer (over everything). Main thread only.
 /// </remarks>
 public sealed partial class LayerManager : Behaviour
 {
@@ -33,13 +35,6 @@ public sealed partial class LayerManager : Behaviour
 
     /// <summary>Outstanding loads; the indicator shows while it is above 0.</summary>
     public int loadingCount;
-
-    /// <summary>The one layer manager of the running game, set when it is created.</summary>
-    public static LayerManager? inst
-    {
-        get => Instance.Manager;
-        private set => Instance.Manager = value;
-    }
 
     public Node GetLayer(VIEWTYPE kind) => kind switch
     {
@@ -70,7 +65,8 @@ public sealed partial class LayerManager : Behaviour
 
     protected override void Awake()
     {
-        inst = this;
+        // The world's own services: a layer manager in a world that never started the game is refused here.
+        GameServices.Of(Runtime!).Get<InstanceSlot>().Manager = this;
         HideLoading();
         EventCenter.AddEventListener("TopView", OnTopView, this);
     }
@@ -88,7 +84,7 @@ public sealed partial class LayerManager : Behaviour
     protected override void OnDestroy()
     {
         EventCenter.RemoveEventListener("TopView", OnTopView, this);
-        if (inst == this) inst = null;
+        if (GameServices.IsAttached && GameServices.Current.World == Runtime && inst == this) inst = null;
     }
 
     /// <summary>Back (Esc on the desktop) closes the top pop as a touch on its mask would, even one that a touch would not close.</summary>

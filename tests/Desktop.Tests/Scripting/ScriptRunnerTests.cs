@@ -13,7 +13,9 @@ public sealed class ScriptRunnerTests
 
         public void Pointer(PointerAction? action, Vector2 point) => Calls.Add($"{action?.ToString() ?? "click"} {point.X} {point.Y}");
 
-        public Vector2? NodeCentre(string path) => path == "Canvas/Button" ? new Vector2(10, 20) : null;
+        public bool Shown { get; set; }
+
+        public Vector2? NodeCentre(string path) => path == "Canvas/Button" || (Shown && path == "Canvas/Later") ? new Vector2(10, 20) : null;
 
         public void Key(KeyboardKey key) => Calls.Add($"key {key}");
 
@@ -51,5 +53,24 @@ public sealed class ScriptRunnerTests
         runner.Tick(0.016);
 
         Assert.Equal(["fail s.txt line 2: click-node: no active node at 'Canvas/Nowhere'."], target.Calls);
+    }
+
+    [Fact]
+    public void AWaitForANodeHoldsTheStepsAfterItUntilTheNodeShowsOrItsLimitRunsOut()
+    {
+        var target = new Recorder();
+        var runner = new ScriptRunner(ScriptParser.Parse("wait-node Canvas/Later\nclick 1 2\nwait-node /Canvas/Never/\nquit", "w.txt"), target);
+        runner.Tick(0);
+        runner.Tick(30);
+        Assert.Empty(target.Calls);
+        target.Shown = true;
+        runner.Tick(0.016);
+        Assert.Equal(["click 1 2"], target.Calls);
+
+        runner.Tick(WaitNodeStep.Limit - 1);
+        Assert.False(runner.IsFinished);
+        runner.Tick(1.5);
+        Assert.Equal(["click 1 2", $"fail w.txt line 3: wait-node: no active node at 'Canvas/Never' after {WaitNodeStep.Limit} s."], target.Calls);
+        Assert.True(runner.IsFinished);
     }
 }

@@ -6,7 +6,7 @@ using LuckyCard.Testing;
 
 namespace LuckyCard.Engine.Tests.Ui;
 
-/// <summary>A test world (<see cref="HeadlessGame"/>) with a 1000 × 1000 canvas whose bottom-left corner is the world origin, and a shared call log.</summary>
+/// <summary>A test world (<see cref="HeadlessGame"/>) with a 1000 × 1000 canvas placed as the hosts place it, and a shared call log; input is at canvas points.</summary>
 internal sealed class PointerFixture : IDisposable
 {
     public HeadlessGame Game { get; } = new(new HeadlessGameOptions { CanvasSize = new Vector2(1000, 1000) });
