@@ -57,6 +57,9 @@ public class CardTable : ComponentBase
     {
         againBtn.SetActive(false);
         openBtn.SetActive(false);
+        // The table holds one deal sequence: one still running, once replaced here, could no longer be stopped
+        // with the table and would run its end (idle, open button) on whatever lies in the card layer then.
+        dealSequence?.Kill();
         dealSequence = Runtime!.Tweens.Sequence();
         for (int i = 0; i < cardCount; i++)
         {
@@ -66,9 +69,13 @@ public class CardTable : ComponentBase
         dealSequence.OnComplete(AfterDeal);
     }
 
-    /// <summary>The again button: clears the table at once, then deals.</summary>
+    /// <summary>The again button (and "AgainGame", at any moment): clears the table at once, then deals.</summary>
     public void Again()
     {
+        // The cleared cards' flight and flip end with them, without their ends: a flip finished after the clear
+        // would reward the next card before anyone opened it.
+        dealSequence?.Kill();
+        openSequence?.Kill();
         NodeUtils.DestroyChildren(cardLayer);
         Deal();
     }
