@@ -89,6 +89,25 @@ internal sealed class GameProcess : IDisposable
         return true;
     }
 
+    /// <summary>Waits until stderr holds <paramref name="text"/>; false if it does not within the time or the game ended.</summary>
+    public bool TryWaitForError(string text, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!Stderr.Contains(text, StringComparison.Ordinal))
+        {
+            if (clock.Elapsed > timeout || _process.HasExited) return false;
+            Thread.Sleep(2);
+        }
+        return true;
+    }
+
+    /// <summary>Ends the game at once with SIGKILL, as a power cut or the system's OOM killer would: no handler of its own runs.</summary>
+    public void KillNow()
+    {
+        if (!_process.HasExited) _process.Kill();
+        _process.WaitForExit();
+    }
+
     public static bool OnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Any(folder => folder.Length > 0 && File.Exists(Path.Combine(folder, program)));

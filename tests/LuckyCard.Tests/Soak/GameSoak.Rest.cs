@@ -27,12 +27,20 @@ internal sealed partial class GameSoak
         // The test panel may have frozen game time; a developer would resume it before looking.
         Game.TimeScale = 1f;
 
-        for (int tries = 0; tries < 12 && Layers.PopLayer.ChildCount > 1; tries++)
+        for (int tries = 0; ; tries++)
         {
+            // Commands still queued and pop-ups still loading land first.
+            StepFor(0.05f);
+            for (int frames = 0; Layers.loadingCount > 0; frames++)
+            {
+                if (frames == SettleFrames) throw Fail($"the loading indicator still counts {Layers.loadingCount} after {SettleFrames} frames");
+                Frame(HeadlessGame.DefaultDelta);
+            }
+            if (Layers.PopLayer.ChildCount == 1) break;
+            if (tries == 12) throw Fail($"Esc did not close every pop-up: [{PopList(Layers)}] stay");
             Game.Runtime.QueueCommand(HostCommand.Back);
             StepFor(0.4f);
         }
-        if (Layers.PopLayer.ChildCount > 1) throw Fail($"Esc did not close every pop-up: [{PopList(Layers)}] stay");
         // The mask fades out after the last pop-up and then goes.
         var mask = Layers.PopLayerMask!;
         StepFor(LayerManager.AnimTime + 0.05f);

@@ -17,6 +17,8 @@ public sealed class SoakTests
         using var soak = new GameSoak(seed);
 
         soak.Run(Actions);
+        TestContext.Current.TestOutputHelper?.WriteLine(
+            $"seed {seed}: {Actions} actions in {soak.Frames} frames, {soak.Ledger.WinsLanded} wins and {soak.Ledger.GrantsPaid} grants landed ({soak.Ledger.Expected - soak.Ledger.Starting} gold), {soak.Rests} rests at {soak.Resting} nodes and tweens");
 
         // The player got everywhere: a soak that never reached a screen says nothing about it.
         string pops = Path.Combine(AppContext.BaseDirectory, "assets", "Prefabs", "Pops");
