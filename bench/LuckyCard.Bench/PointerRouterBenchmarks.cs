@@ -35,6 +35,8 @@ public class PointerRouterBenchmarks
                 node.AddComponent<Image>();
             }
         }
+        // Placed as the host places it, so the canvas points below land where the images are.
+        _runtime.PlaceCanvases();
         _runtime.Pointer.Enqueue(PointerAction.Move, new Vector2(5, 5));
         _runtime.Step(1 / 60f);
     }
@@ -47,6 +49,8 @@ public class PointerRouterBenchmarks
     {
         _runtime.Pointer.Enqueue(PointerAction.Move, new Vector2(600, 1200));
         _runtime.Pointer.Click(new Vector2(600, 1200));
+        // Placed as the host places it, so the canvas points below land where the images are.
+        _runtime.PlaceCanvases();
         _runtime.Pointer.Enqueue(PointerAction.Move, new Vector2(5, 5));
         _runtime.Step(1 / 60f);
     }

@@ -46,11 +46,15 @@ public sealed class HomeScreenTests(VirtualDisplay display) : IDisposable
             var (r, g, b) = At(x, canvasHeight - 30);
             Assert.True(b > r + 30 && b > g + 20 && r < 80, $"the top bar at canvas x {x} is ({r}, {g}, {b})");
         }
-        var (sr, sg, sb) = At(canvasWidth / 2, canvasHeight / 2 - 420);
+        // Left of its caption, inside the button however far its pulse has shrunk it.
+        var (sr, sg, sb) = At(canvasWidth / 2 - 250, canvasHeight / 2 - 420);
         Assert.True(sg > 170 && sg > sr + 60 && sg > sb + 60, $"the start button is ({sr}, {sg}, {sb})");
         var (tr, tg, tb) = At(canvasWidth / 2, canvasHeight - 300);
         Assert.True(tg > tr + 40 && tg > tb, $"the table below the top bar is ({tr}, {tg}, {tb})");
 
-        Assert.Equal(0, shot.DifferingPixels(new Screenshot(afterEsc)));
+        // Nothing changes but the start button's pulse (it grows to 110 % of its 600 x 180).
+        var pulse = ((int)((canvasWidth / 2 - 340) * scale), (int)((canvasHeight / 2 + 420 - 110) * scale),
+            (int)Math.Ceiling((canvasWidth / 2 + 340) * scale), (int)Math.Ceiling((canvasHeight / 2 + 420 + 110) * scale));
+        Assert.Equal(0, shot.DifferingPixels(new Screenshot(afterEsc), except: pulse));
     }
 }

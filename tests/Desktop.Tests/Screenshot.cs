@@ -29,13 +29,21 @@ internal sealed class Screenshot
         Assert.True(near, $"{what ?? "pixel"}: expected about {expected}, found {actual}");
     }
 
-    /// <summary>How many pixels differ from <paramref name="other"/>'s; every pixel counts when the sizes differ.</summary>
-    public int DifferingPixels(Screenshot other)
+    /// <summary>
+    /// How many pixels differ from <paramref name="other"/>'s, outside <paramref name="except"/> (window pixels: left,
+    /// top, right and bottom, the last two excluded) if given; every pixel counts when the sizes differ.
+    /// </summary>
+    public int DifferingPixels(Screenshot other, (int Left, int Top, int Right, int Bottom)? except = null)
     {
         if (other.Width != Width || other.Height != Height) return Math.Max(Width * Height, other.Width * other.Height);
+        var skip = except ?? (0, 0, 0, 0);
         int differing = 0;
         for (int i = 0; i < _image.Data.Length; i += 4)
+        {
+            int x = i / 4 % Width, y = i / 4 / Width;
+            if (x >= skip.Left && x < skip.Right && y >= skip.Top && y < skip.Bottom) continue;
             if (_image.Data[i] != other._image.Data[i] || _image.Data[i + 1] != other._image.Data[i + 1] || _image.Data[i + 2] != other._image.Data[i + 2]) differing++;
+        }
         return differing;
     }
 }

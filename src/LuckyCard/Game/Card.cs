@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using LuckyCard.Core;
 using LuckyCard.Engine.Assets;
@@ -59,7 +60,7 @@ public class Card : ComponentBase
         var image = card.GetComponent<Image>();
         try
         {
-            var sprite = await ResLoader.LoadAsync<Sprite>(string.Format("Textures/{0}", num));
+            var sprite = await ResLoader.LoadAsync<Sprite>(string.Format(CultureInfo.InvariantCulture, "Textures/{0}", num));
             if (image is null || image.IsDestroyed || sprite is null) return;
             image.Sprite = sprite;
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using LuckyCard.Core;
 using LuckyCard.Engine.Assets;
@@ -136,7 +137,7 @@ public class CardTable : ComponentBase
             total += card.faceValue * Card.GoldPerFace;
             DelayCall(card.Reward, i * RewardStagger);
         }
-        string text = total == 0 ? LossText : string.Format(WinText, total);
+        string text = total == 0 ? LossText : string.Format(CultureInfo.InvariantCulture, WinText, total);
         DelayCall(() => EventCenter.DispatchEvent("LabelTip", text), ToastDelay);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using LuckyCard.Engine.Scene;
 using LuckyCard.Engine.Ui;
 using LuckyCard.Ui;
@@ -20,7 +21,7 @@ public sealed class GoldTip : BaseView
     /// <summary>Shows element 0 of <paramref name="args"/> as "×amount" and asks again for the close.</summary>
     protected override void OnOpen(object[] args)
     {
-        goldText.Text = string.Format("×{0}", args[0]);
+        goldText.Text = string.Format(CultureInfo.InvariantCulture, "×{0}", args[0]);
         ScheduleClose();
     }
 

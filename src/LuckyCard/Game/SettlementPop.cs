@@ -1,3 +1,4 @@
+using System.Globalization;
 using LuckyCard.Core;
 using LuckyCard.Engine.Scene;
 using LuckyCard.Engine.Ui;
@@ -22,7 +23,7 @@ public sealed class SettlementPop : BaseView
         BindButton(continueBtn, OnContinue);
     }
 
-    protected override void OnOpen(object[] args) => goldText.Text = string.Format("×{0}", GameModel.Instance().gold);
+    protected override void OnOpen(object[] args) => goldText.Text = string.Format(CultureInfo.InvariantCulture, "×{0}", GameModel.Instance().gold);
 
     public void OnContinue()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using LuckyCard.Core;
 using LuckyCard.Engine.Scene;
 using LuckyCard.Engine.Tweening;
@@ -43,6 +44,6 @@ public sealed class TestPanel : BaseView
         // A frozen clock keeps its text: no new string each frame while nothing changes.
         if (elapsed == _shown) return;
         _shown = elapsed;
-        TestText.Text = string.Format("{0}", elapsed);
+        TestText.Text = string.Format(CultureInfo.InvariantCulture, "{0}", elapsed);
     }
 }

@@ -46,11 +46,7 @@ public sealed partial class LayerManager : Behaviour
     };
 
     /// <summary>The panel on top of the screen: the top pop, else the last view; null when neither layer holds one.</summary>
-    public BaseView? GetTopPanel()
-    {
-        if (PopLayer.ChildCount >= 2) return PopLayer.GetChild(PopLayer.ChildCount - 1).GetComponent<BaseView>();
-        return ViewLayer.ChildCount > 0 ? ViewLayer.GetChild(ViewLayer.ChildCount - 1).GetComponent<BaseView>() : null;
-    }
+    public BaseView? GetTopPanel() => FindTopNode()?.GetComponent<BaseView>();
 
     /// <summary>Detaches and destroys every child of <paramref name="node"/>, last first, so its child count drops at once.</summary>
     public void DestroyChildren(Node node)

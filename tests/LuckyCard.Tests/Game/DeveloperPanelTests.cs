@@ -122,7 +122,7 @@ public sealed class DeveloperPanelTests : IDisposable
         var panel = OpenFromMenu<TestPanel>(menu => menu.testPanelBtn);
         _game.Game.StepSeconds(0.5f);
         float before = panel.elapsed;
-        Assert.Equal(string.Format("{0}", before), panel.TestText.Text);
+        Assert.Equal(before.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.TestText.Text);
 
         _game.Game.Click(panel.showBannerBtn);
         _game.Game.StepSeconds(1f);

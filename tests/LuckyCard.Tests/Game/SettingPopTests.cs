@@ -104,6 +104,7 @@ public sealed class SettingPopTests : IDisposable
         _world.Game.Prefs.SetString(AudioManager.SfxSwitchKey, sfx);
         Press(_pop.closeBtn);
         _world.StepUntil(() => LayerManager.inst!.FindPop("Prefabs/Pops/SettingPop") is null);
+        // The pop mask fades out over the bar and takes touches until it has gone.
         _world.Game.StepSeconds(0.5f);
 
         Press(_world.Menu.settingBtn);

@@ -17,19 +17,18 @@ public sealed class GameSceneFixture : IDisposable
     private readonly GameFixture _fixture;
 
     /// <param name="canvasSize">The canvas, by default the design size; a window of another shape widens or heightens it.</param>
-    /// <param name="missing">Shipped templates removed from the copy (and so from the cache), by resource path.</param>
-    public GameSceneFixture(System.Numerics.Vector2? canvasSize = null, IEnumerable<string>? missing = null)
+    public GameSceneFixture(System.Numerics.Vector2? canvasSize = null)
     {
         // The test panels' record is a component of this assembly, which templates find only once it is registered.
         ComponentTypes.Register<OpenCounter>();
         CopyShippedAssets(_assets.Root);
         foreach (var panel in TestPanels.All) _assets.Write(panel.Path + ".json", panel.Json());
-        foreach (var path in missing ?? []) File.Delete(Path.Combine(_assets.Root, path + ".json"));
+        ComponentTypes.Register<OpenCounter>();
         var options = new HeadlessGameOptions { AssetsRoot = _assets.Root };
         _fixture = new GameFixture(canvasSize is { } size ? options with { CanvasSize = size } : options);
 
         foreach (var path in PreloadConfig.PreloadTemplates.Concat(TestPanels.All.Select(p => p.Path)))
-            if (File.Exists(Path.Combine(_assets.Root, path + ".json"))) _fixture.Preload<Template>(path);
+            _fixture.Preload<Template>(path);
         Game.LoadScene("Game");
         Game.Step();
     }

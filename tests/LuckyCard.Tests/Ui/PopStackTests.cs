@@ -60,6 +60,10 @@ public sealed class PopStackTests : IDisposable
         Assert.Single(second.Opens);
         Assert.Equal(0f, PopMaskGroup.Alpha); // the new top is transparent
         Assert.Equal(["PopA", "GlassPop"], _scene.Names(_scene.Layers.PopLayer));
+        Assert.Same(second, _scene.Layers.GetTopPanel());
+        second.CloseImmediate();
+        first.CloseImmediate();
+        Assert.Same(_scene.Layers.ViewLayer.GetChild(0).GetComponent<BaseView>(), _scene.Layers.GetTopPanel());
     }
 
     public static TheoryData<string, string[], int, float, bool> Closings => new()

@@ -66,8 +66,11 @@ public sealed class ToastAndTouchTests : IDisposable
         _scene.Game.Click(canvasPoint);
         _scene.Game.StepSeconds(BaseView.AnimTime + 0.02f);
 
-        if (record is not null) Assert.True(closes == record.IsRemoved, what);
-        Assert.Equal(["HomeView"], _scene.Names(Layers.ViewLayer));
+        // A touch that reaches the start button starts the game, whose view clears the pops; one the mask takes
+        // leaves the home view.
+        bool started = hit == "startBtn";
+        if (record is not null) Assert.True((closes || started) == record.IsRemoved, what);
+        Assert.Equal([started ? "GameView" : "HomeView"], _scene.Names(Layers.ViewLayer));
     }
 
     private Vector2 HeadlessCentre(string name) => Testing.HeadlessGame.CentreOf(_scene.Game.Find(name)!);
