@@ -79,6 +79,7 @@ internal sealed partial class GameSoak
         if (bar.currencyText.Text != stored) throw Fail($"the counter shows {bar.currencyText.Text}, the stored total is {stored}");
         int onDisk = PreferenceStore.Open(Game.PreferencesPath).GetInt(GameModel.GoldKey, int.MinValue);
         if (onDisk != Ledger.Expected) throw Fail($"the preference file holds {onDisk} gold, the rewards and grants make {Ledger.Expected}");
+        CheckDroppedTasks();
     }
 
     private void StepFor(float seconds)

@@ -14,7 +14,7 @@ namespace LuckyCard.Tests.Soak;
 /// canvas. After every frame it checks that nothing failed, that the stored gold is exactly the starting total
 /// plus every landed reward and grant (<see cref="GoldLedger"/>), that one view shows and that no two pop-ups
 /// share a name; every <see cref="RestEvery"/> actions it brings the game back to the home screen at rest and
-/// checks that the nodes and tweens are back to their resting level.
+/// checks that the nodes and tweens are back to their resting level and that no task the game dropped failed.
 /// </summary>
 /// <remarks>
 /// Everything is bounded in frames, never in wall-clock time, and everything random comes from the seed: the
@@ -29,6 +29,7 @@ internal sealed partial class GameSoak : IDisposable
     private readonly Random _random;
     private readonly Queue<string> _recent = new();
     private readonly HashSet<string> _popNames = [];
+    private readonly List<Exception> _unobserved = [];
     private string? _firstError;
     private int _actionsDone;
     private bool _inGame;
@@ -37,6 +38,11 @@ internal sealed partial class GameSoak : IDisposable
     {
         Seed = seed;
         _random = new Random(seed);
+        // Tasks the game started and dropped fail silently; the runtime reports them when it collects them.
+        // Earlier tests' garbage is collected first, so what is reported from here on is this game's.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        TaskScheduler.UnobservedTaskException += OnUnobserved;
         _fixture = new GameFixture(new HeadlessGameOptions { Seed = seed });
         Game.Runtime.Log.LineLogged += (level, message) =>
         {
@@ -141,5 +147,25 @@ internal sealed partial class GameSoak : IDisposable
 
     private static string Where(Vector2 point) => string.Create(CultureInfo.InvariantCulture, $"({point.X:0},{point.Y:0})");
 
-    public void Dispose() => _fixture.Dispose();
+    /// <summary>Fails if a task the game dropped has failed since the last call.</summary>
+    private void CheckDroppedTasks()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        lock (_unobserved)
+        {
+            if (_unobserved.Count > 0) throw Fail("a task failed with nothing to see it", _unobserved[0]);
+        }
+    }
+
+    private void OnUnobserved(object? sender, UnobservedTaskExceptionEventArgs e)
+    {
+        lock (_unobserved) _unobserved.Add(e.Exception);
+    }
+
+    public void Dispose()
+    {
+        TaskScheduler.UnobservedTaskException -= OnUnobserved;
+        _fixture.Dispose();
+    }
 }
