@@ -18,7 +18,8 @@ namespace LuckyCard.Tests.Soak;
 /// </summary>
 /// <remarks>
 /// Everything is bounded in frames, never in wall-clock time, and everything random comes from the seed: the
-/// player's choices from its own source, the game's draws from the world's, so a failure plays again exactly.
+/// player's choices from its own source, the game's draws from the world's, so a failure plays again with the
+/// same seed (give or take a frame where a template read from disk lands a frame later).
 /// </remarks>
 internal sealed partial class GameSoak : IDisposable
 {
