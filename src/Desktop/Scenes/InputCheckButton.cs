@@ -21,11 +21,16 @@ internal sealed class InputCheckButton : Behaviour, IPointerDownHandler, IPointe
     private static readonly AudioClip Tick = new(1, 22050,
         [.. Enumerable.Range(0, 882).Select(i => (short)(9000 * Math.Exp(-i / 150.0) * Math.Sin(i * 2 * Math.PI * 1500 / 22050)))]);
 
+    private static readonly Material GreyMaterial = new("Material/UIImageGrey");
+
     private int _clicks;
     private int _frames;
     private System.Numerics.Vector2 _canvas;
 
     public Label? Caption { get; set; }
+
+    /// <summary>An image the first click greys.</summary>
+    public Image? Greyed { get; set; }
 
     public void OnPointerDown(PointerEvent e) => Say("down");
 
@@ -38,6 +43,7 @@ internal sealed class InputCheckButton : Behaviour, IPointerDownHandler, IPointe
         Node.GetComponent<Image>()!.Color = Clicked;
         Node.GetComponent<AudioSource>()?.PlayOneShot(Tick);
         if (Caption is not null) Caption.Text = $"Tapped {_clicks} ×";
+        if (Greyed is not null) Greyed.Material = GreyMaterial;
     }
 
     protected override void OnEnable() => Runtime!.CommandIssued += OnCommand;
@@ -55,7 +61,8 @@ internal sealed class InputCheckButton : Behaviour, IPointerDownHandler, IPointe
         Say($"canvas {_canvas.X:0}x{_canvas.Y:0}");
     }
 
-    private static void OnCommand(HostCommand command) => Say($"command {command}");
+    // With the game time, so a test can tell that time stood still while the window was away.
+    private void OnCommand(HostCommand command) => Say(FormattableString.Invariant($"command {command} at {Runtime!.Time.Time:0.00} s"));
 
     private static void Say(string what) => Console.Out.WriteLine("input-check: " + what);
 }
