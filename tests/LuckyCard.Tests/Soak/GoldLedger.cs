@@ -7,8 +7,8 @@ namespace LuckyCard.Tests.Soak;
 
 /// <summary>
 /// Keeps its own account of what the player is owed, apart from the game's: every coin burst a winning card
-/// asks for ("PlayCoinAnim") owes its face × 50000 once, and every press of the get-gold pop-up's video button
-/// owes 100. Each change of the stored total ("UpdateGold") must pay one such debt exactly, and the stored
+/// asks for ("PlayCoinAnim") owes its face × 50000 once, and a press of the get-gold pop-up's video button owes
+/// 100 while that pop-up is open (pressed again as it shrinks away, it owes nothing). Each change of the stored total ("UpdateGold") must pay one such debt exactly, and the stored
 /// total must always be the starting one plus what was paid.
 /// </summary>
 /// <remarks>
@@ -53,7 +53,14 @@ internal sealed class GoldLedger
         for (int i = 1; i < popLayer.ChildCount; i++)
         {
             if (popLayer.GetChild(i).GetComponent<GetGoldPop>() is not { } pop || !_watchedPops.Add(pop)) continue;
-            pop.videoBtn.GetComponent<UIButton>()!.AddListener(_ => _owedGrants++, UIButtonEvent.CLICK);
+            // The release comes just before the click and before the game's own handler closes the pop-up.
+            var button = pop.videoBtn.GetComponent<UIButton>()!;
+            bool openAtRelease = false;
+            button.AddListener(_ => openAtRelease = !pop.IsClosing && !pop.IsRemoved, UIButtonEvent.UP);
+            button.AddListener(_ =>
+            {
+                if (openAtRelease) _owedGrants++;
+            }, UIButtonEvent.CLICK);
         }
         _watchedPops.RemoveWhere(pop => pop.IsDestroyed);
     }
