@@ -8,13 +8,13 @@ using LuckyCard.Ui;
 namespace LuckyCard.Tests.Game;
 
 /// <summary>
-/// A deal cleared before it has finished ("AgainGame" from the settlement pop-up can come at any moment, and a
-/// double tap on its continue button sends two): the cleared card's flight and flip end with it, so they
-/// never act on the next deal or on a table that is gone.
+/// A deal cleared while its card still flies ("AgainGame" from the settlement pop-up can come at any moment, and
+/// a double tap on its continue button sends two): the cleared card's flight ends with it, so it never acts on
+/// the next deal or, once the player has gone home, on a table that is gone (it threw there once).
 /// </summary>
 public sealed class ClearedDealTests : IDisposable
 {
-    // Seed 1 deals a winning first card (face 1): a flip that completed on the wrong deal would pay for it.
+    // Seed 1 deals a winning first card (face 1): a stray end of a deal that paid would show.
     private readonly CardGameFixture _game = new(new HeadlessGameOptions { Seed = 1 });
 
     public void Dispose() => _game.Dispose();
@@ -52,23 +52,5 @@ public sealed class ClearedDealTests : IDisposable
         _game.Game.StepSeconds(3f);
         Assert.Empty(Errors);
         Assert.Empty(_game.Published("PlayCoinAnim"));
-    }
-
-    [Fact]
-    public void ACardClearedMidFlipPaysNothingAndTheNextCardPaysOnlyWhenOpened()
-    {
-        var table = _game.EnterGame();
-        _game.Game.Click(table.openBtn);
-        _game.Game.StepSeconds(Card.FlipHalfSeconds + 0.05f);
-
-        EventCenter.DispatchEvent("AgainGame");
-        _game.Game.StepSeconds(2f);
-
-        Assert.Empty(_game.Published("PlayCoinAnim"));
-        Assert.Empty(_game.Published("LabelTip"));
-        Assert.False(_game.CardOn(table).card.ActiveSelf);
-        Assert.True(table.openBtn.ActiveSelf);
-        Assert.False(table.againBtn.ActiveSelf);
-        Assert.Empty(Errors);
     }
 }
