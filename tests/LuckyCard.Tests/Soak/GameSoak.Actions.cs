@@ -50,6 +50,12 @@ internal sealed partial class GameSoak
                 Note("development menu");
                 Game.Runtime.QueueCommand(HostCommand.DeveloperMenu);
                 break;
+            case SoakAction.MainButtonKey:
+                Note("Enter");
+                Game.Runtime.Pointer.PressMainButton();
+                StepFrames(0, 3);
+                Game.Runtime.Pointer.ReleaseMainButton();
+                break;
             case SoakAction.Wait:
                 Note("wait");
                 StepFrames(1, 120);

@@ -10,7 +10,7 @@ namespace LuckyCard.Tests.Soak;
 
 /// <summary>
 /// The whole game from its loading scene, played by a seeded random player: taps, slow taps, long presses,
-/// drags, double taps, Esc and the development menu, aimed at whatever a touch can land on or anywhere on the
+/// drags, double taps, Esc, the development menu and the main-button key, aimed at whatever a touch can land on or anywhere on the
 /// canvas. After every frame it checks that nothing failed, that the stored gold is exactly the starting total
 /// plus every landed reward and grant (<see cref="GoldLedger"/>), that one view shows and that no two pop-ups
 /// share a name; every <see cref="RestEvery"/> actions it brings the game back to the home screen at rest and

@@ -11,6 +11,9 @@ internal enum SoakAction
     LeaveWhilePressed,
     Back,
     DeveloperMenu,
+
+    /// <summary>Enter or Space: the screen's main button, pressed and released.</summary>
+    MainButtonKey,
     Wait,
 }
 
@@ -26,6 +29,7 @@ internal static class SoakActions
         (SoakAction.LeaveWhilePressed, 2),
         (SoakAction.Back, 12),
         (SoakAction.DeveloperMenu, 6),
+        (SoakAction.MainButtonKey, 5),
         (SoakAction.Wait, 9),
     ];
 

@@ -21,8 +21,9 @@ public sealed class SoakTests
             $"seed {seed}: {Actions} actions in {soak.Frames} frames, {soak.Ledger.WinsLanded} wins and {soak.Ledger.GrantsPaid} grants landed ({soak.Ledger.Expected - soak.Ledger.Starting} gold), {soak.Rests} rests at {soak.Resting} nodes and tweens");
 
         // The player got everywhere: a soak that never reached a screen says nothing about it.
-        string pops = Path.Combine(AppContext.BaseDirectory, "assets", "Prefabs", "Pops");
-        var shippedPops = Directory.EnumerateFiles(pops, "*.json").Select(Path.GetFileNameWithoutExtension).ToHashSet();
+        string prefabs = Path.Combine(AppContext.BaseDirectory, "assets", "Prefabs");
+        var shippedPops = new[] { "Pops", "Dev" }.Select(folder => Path.Combine(prefabs, folder)).Where(Directory.Exists)
+            .SelectMany(folder => Directory.EnumerateFiles(folder, "*.json")).Select(Path.GetFileNameWithoutExtension).ToHashSet();
         Assert.Superset(shippedPops!, soak.Pops);
         Assert.Superset(new HashSet<string> { "HomeView", "GameView" }, soak.Views);
         Assert.Superset(new HashSet<string> { "GoldTip", "TextTip" }, soak.Tips);
