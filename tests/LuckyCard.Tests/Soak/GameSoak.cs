@@ -19,7 +19,7 @@ namespace LuckyCard.Tests.Soak;
 /// <remarks>
 /// Everything is bounded in frames, never in wall-clock time, and everything random comes from the seed: the
 /// player's choices from its own source, the game's draws from the world's, so a failure plays again with the
-/// same seed (give or take a frame where a template read from disk lands a frame later).
+/// same seed. Only reads from disk that land a frame earlier or later shift the frame numbers a little.
 /// </remarks>
 internal sealed partial class GameSoak : IDisposable
 {
