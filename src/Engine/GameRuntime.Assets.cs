@@ -18,6 +18,15 @@ public sealed partial class GameRuntime
     /// <summary>The root node ("Canvas") of the scene loaded last, or null before the first.</summary>
     public Node? ActiveScene => _scenes?.ActiveScene;
 
+    /// <summary>The name <see cref="ActiveScene"/> was loaded by, as given to <see cref="LoadSceneAsync"/>; null before the first.</summary>
+    public string? ActiveSceneName => _scenes?.ActiveSceneName;
+
+    /// <summary>
+    /// True while an asset or a scene is loading asynchronously: hosts run such frames without waiting for the
+    /// frame rate, since what they show (a loading screen) is waiting for the loads, not for time.
+    /// </summary>
+    public bool IsLoading => (_assets?.IsLoading ?? false) || (_scenes?.IsLoading ?? false);
+
     /// <summary>The size the game is designed for, in design pixels: 1125 × 2436, portrait. Written here only.</summary>
     public static readonly Vector2 DesignSize = new(1125f, 2436f);
 
@@ -86,6 +95,8 @@ public sealed partial class GameRuntime
     /// </summary>
     public SceneLoad LoadSceneAsync(string name) => Scenes.LoadAsync(name);
 
+    /// <summary>Reads a scene's file and everything it needs ahead, on the thread pool; see <see cref="AssetDatabase.ReadAhead"/>.</summary>
+    public void ReadSceneAhead(string name) => Assets.ReadAhead(SceneDirector.ScenePath(name), typeof(Template));
 
     /// <summary>Loads and activates a scene within the call; for the host's first scene and for tests, not for frame callbacks.</summary>
     /// <exception cref="AssetLoadException">The scene or something it needs cannot be loaded; the current scene stays.</exception>

@@ -50,9 +50,12 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
             Screenshot.AssertNear(Background, shot.At(2, 809), what: "the background at the bottom-left corner");
         }
 
-        // The same frame also shows a grey material, a half-faded white group and the wipe's cut half.
-        var (r, g, b) = first.AtCanvas(262, 798);
-        Assert.True(Math.Abs(r - g) <= 6 && Math.Abs(g - b) <= 6 && r is > 70 and < 130, $"the grey image is ({r}, {g}, {b})");
+        // The textured image is red from the atlas, then grey once the click gives it the grey material.
+        Screenshot.AssertNear((0xE0, 0x30, 0x30), first.AtCanvas(262, 798), what: "the image before the click greys it");
+        var (r, g, b) = second.AtCanvas(262, 798);
+        Assert.True(Math.Abs(r - g) <= 6 && Math.Abs(g - b) <= 6 && r is > 70 and < 130, $"the greyed image is ({r}, {g}, {b})");
+
+        // The first frame also shows a half-faded white group and the wipe's cut half.
         Screenshot.AssertNear((142, 148, 156), first.AtCanvas(862, 798), tolerance: 8, what: "white at half opacity over the background");
         Screenshot.AssertNear(Background, first.AtCanvas(300, 578), what: "the wiped half");
         Screenshot.AssertNear((0x4F, 0xA3, 0xFF), first.AtCanvas(800, 578), what: "the wipe's kept half");

@@ -19,8 +19,11 @@ internal static class CommandLine
           --font PATH            draw text with this TrueType or OpenType font
           --size WxH             open the window at this size in pixels, e.g. 450x975 (default: fit the screen)
           --scene NAME           open this scene first (default: Loading); built in: @input-check, @draw-bench
+          --assets FOLDER        read the game's assets from FOLDER instead of the one beside the program
           --seed N               seed every random draw of the run (faces, coins), so a script deals the same cards
           --stats                show each frame's CPU time for update and draw; print a summary when the run ends
+          --measure-startup      time the start to the scene "Game", then idle there and print the peak memory
+                                 and the bytes allocated per frame, and end the run
           --script FILE          run the timed actions in FILE (format below)
           --screenshot PATH      save the window as a PNG file when --quit-after ends the run
           --quit-after SECONDS   end the run after this many seconds
@@ -60,8 +63,10 @@ internal static class CommandLine
                 "--font" => options with { FontPath = ExistingFile(arg, Value()) },
                 "--size" => options with { WindowSize = ParseSize(Value()) },
                 "--scene" => options with { Scene = SceneName(Value()) },
+                "--assets" => options with { AssetsRoot = ExistingFolder(arg, Value()) },
                 "--seed" => options with { Seed = ParseSeed(Value()) },
                 "--stats" => options with { ShowStats = true },
+                "--measure-startup" => options with { MeasureStartup = true },
                 "--script" => WithScript(options, ExistingFile(arg, Value())),
                 "--screenshot" => options with { ScreenshotPath = PngPath(arg, Value()) },
                 "--quit-after" => options with { QuitAfterSeconds = ParseSeconds(Value()) },
@@ -70,6 +75,9 @@ internal static class CommandLine
         }
         if (options.ScreenshotPath is not null && options.QuitAfterSeconds is null)
             throw new UsageException("--screenshot needs --quit-after SECONDS to say when to take it.");
+        // Checked once every option is read, so that the scene is looked for in the assets --assets names.
+        if (!BuiltInScenes.IsBuiltIn(options.Scene) && FirstScene.FileOf(options.Scene, options.AssetsRoot) is var file && !File.Exists(file))
+            throw new UsageException($"--scene: there is no scene '{Printable.Text(options.Scene)}' ({file} does not exist).");
         return options;
     }
 
@@ -115,14 +123,15 @@ internal static class CommandLine
             throw new UsageException($"--scene '{text}': the built-in scenes are {string.Join(" and ", BuiltInScenes.Names)}.");
         if (text.Length == 0 || text.Contains("..") || Path.IsPathRooted(text))
             throw new UsageException($"--scene '{Printable.Text(text)}' is not a scene name; write a name such as Loading.");
-        if (!BuiltInScenes.IsBuiltIn(text) && !File.Exists(FirstScene.FileOf(text)))
-            throw new UsageException($"--scene: there is no scene '{Printable.Text(text)}' ({FirstScene.FileOf(text)} does not exist).");
         return text;
     }
 
     // An empty path would quietly mean the default file, the player's own preferences.
     private static string PrefsPath(string path) =>
         string.IsNullOrWhiteSpace(path) ? throw new UsageException("--prefs needs a file path; it was empty (leave --prefs out to use the default file).") : path;
+
+    private static string ExistingFolder(string option, string path) =>
+        Directory.Exists(path) ? Path.GetFullPath(path) : throw new UsageException($"{option}: there is no folder '{path}'.");
 
     private static string ExistingFile(string option, string path) =>
         File.Exists(path) ? path : throw new UsageException($"{option}: there is no file '{Printable.Text(path)}'.");

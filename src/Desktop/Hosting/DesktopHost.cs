@@ -7,6 +7,7 @@ using LuckyCard.Desktop.Input;
 using LuckyCard.Desktop.Rendering;
 using LuckyCard.Desktop.Scripting;
 using LuckyCard.Engine;
+using LuckyCard.Engine.Audio;
 using LuckyCard.Engine.Platform;
 using Raylib_cs;
 
@@ -19,9 +20,14 @@ namespace LuckyCard.Desktop.Hosting;
 /// </summary>
 internal sealed partial class DesktopHost(HostOptions options) : IDisposable
 {
+    // Loading frames wait for the thread pool, not for the display: they come as fast as this, each showing
+    // the progress so far, and a preload that finishes starts the next one a millisecond later, not a frame.
+    private const int LoadingFrameRate = 1000;
+
     private readonly FramePacer _pacer = new();
     private readonly List<string> _screenshots = [];
     private readonly FrameStats? _stats = options.ShowStats ? new FrameStats() : null;
+    private readonly StartupMeter? _meter = options.MeasureStartup ? new StartupMeter() : null;
     private GameWindow? _window;
     private RaylibAudioDevice? _audio;
     private GameRuntime? _runtime;
@@ -46,6 +52,8 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         var runtime = _runtime!;
         var window = _window!;
         long started = Stopwatch.GetTimestamp(), previous = started;
+        // Made once: a method group passed in the loop would be a new delegate every frame.
+        Action pollWhileWaiting = PollWhileWaiting;
         while (!_quitRequested && !window.CloseRequested)
         {
             if (_toggleFullScreen)
@@ -81,9 +89,9 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
             Raylib.SwapScreenBuffer();
             _input.Poll();
             _stats?.Record(Ms(frameStart, stepped), Ms(stepped, drawn), Ms(drawn, flushed), delta * 1000);
-            if (lastFrame) break;
+            if (lastFrame || _meter?.FrameShown(runtime.ActiveSceneName) == true) break;
 
-            _pacer.WaitForNextFrame(runtime.Time.TargetFrameRate, PollWhileWaiting);
+            _pacer.WaitForNextFrame(runtime.IsLoading ? LoadingFrameRate : runtime.Time.TargetFrameRate, pollWhileWaiting);
         }
         if (_stats is not null) Console.Out.WriteLine(_stats.Summary());
         return _exitCode;
@@ -110,23 +118,52 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
     /// <summary>Opens the window and the game's first scene; false (said on stderr) when no window opens.</summary>
     private bool Start()
     {
+        // What needs no window starts first, so that fontconfig and the first scene's files are read and
+        // decoded while the window and its GL context come up.
+        var fontPath = Task.Run(() => FontLocator.Find(options.FontPath));
+        // Set before the sound device opens beside the window, so neither says more than the run asks for.
+        Raylib.SetTraceLogLevel(options.KeepLog ? TraceLogLevel.Info : TraceLogLevel.Error);
+        var audio = Task.Run(() => RaylibAudioDevice.TryOpen(quiet: !options.KeepLog));
         var log = CreateLog();
+        GameRuntime? world = null;
+        var sound = new OpeningAudioDevice(audio, new NullAudioDevice(() => world?.Time.UnscaledTime ?? 0));
+        _runtime = world = new GameRuntime(new GameRuntimeOptions { PreferencesPath = options.PreferencesPath, AssetsRoot = options.AssetsRoot, Audio = sound, Log = log, Seed = options.Seed });
+        var runtime = _runtime;
+        _ = runtime.Assets;
+        // On the thread pool too, and joined before the main thread touches the world again: the game's services
+        // work in this world, and its component types are known before any template is read.
+        var attached = Task.Run(() =>
+        {
+            GameServices.Attach(runtime);
+            FirstScene.ReadAhead(runtime, options.Scene);
+        });
+        _meter?.OpeningWindow();
+
         _window = GameWindow.Open(options.WindowSize, log, verbose: options.KeepLog);
+        // Joined here whatever happened, so its stderr is back before anything is said.
+        _audio = audio.Result;
+        attached.GetAwaiter().GetResult();
         if (_window is null)
         {
             string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
             Console.Error.WriteLine($"LuckyCard: the display '{display}' would not open a window (does it offer OpenGL?).");
             return false;
         }
-        _audio = RaylibAudioDevice.TryOpen(quiet: !options.KeepLog);
+        _meter?.WindowOpened();
         if (_audio is null) Console.Error.WriteLine("LuckyCard: no sound device found; the game runs silently.");
 
-        _runtime = new GameRuntime(new GameRuntimeOptions { PreferencesPath = options.PreferencesPath, Audio = _audio, Log = log, Seed = options.Seed });
         string assets = _runtime.Assets.Root;
         _atlas = new TextureAtlas();
         _textures = new GpuTextures(_atlas, log);
+        var textures = _textures;
+        var window = _window;
+        // Made ready for the GPU on the thread pool as soon as they load, first scene included.
+        _runtime.Assets.AssetLoaded += asset =>
+        {
+            if (asset is Engine.Assets.Texture texture) textures.Prepare(texture, window.Layout.Scale);
+        };
         _shaders = new ShaderLibrary(Path.Combine(assets, "Shaders"), log);
-        _fonts = FontSetup.Create(options.FontPath, _atlas);
+        _fonts = FontSetup.Create(fontPath.Result, _atlas);
         _batch = new CanvasBatch(_textures);
         _renderer = new SceneRenderer(_atlas, _textures, _shaders, _batch, new LabelDrawer(_fonts, _batch));
         _input = new InputPump(_runtime.Pointer, OnKey) { Layout = _window.Layout };
@@ -134,11 +171,11 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         _runtime.Screen.OrientationChanged += _ => _orientationChanged = true;
 
         PlaceCanvas(_runtime, _window);
-        // The game's services work in this world; its start-up hook runs before the first scene, as the splash would.
-        GameServices.Attach(_runtime);
+        // The game's start-up hook runs before the first scene, as the splash would.
         SkipSplashUtils.BeforeSplashScreen();
         FirstScene.Open(_runtime, options.Scene, _window.Layout.CanvasSize);
         PlaceCanvas(_runtime, _window);
+        _meter?.HostReady();
         return true;
     }
 

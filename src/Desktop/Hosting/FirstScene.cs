@@ -10,7 +10,16 @@ namespace LuckyCard.Desktop.Hosting;
 internal static class FirstScene
 {
     /// <summary>The file of the assets' scene <paramref name="name"/>; the command line checks that it exists.</summary>
-    public static string FileOf(string name) => Path.Combine(AppContext.BaseDirectory, "assets", "Scenes", name + ".json");
+    public static string FileOf(string name, string? assetsRoot) =>
+        Path.Combine(assetsRoot ?? GameRuntimeOptions.DefaultAssetsRoot, "Scenes", name + ".json");
+
+    /// <summary>Starts reading and decoding a scene from the assets on the thread pool, before there is a window to show it.</summary>
+    public static void ReadAhead(GameRuntime runtime, string name)
+    {
+        // A scene that cannot be read fails here too, and its load reports that as it would have.
+        if (BuiltInScenes.IsBuiltIn(name)) return;
+        runtime.ReadSceneAhead(name);
+    }
 
     public static void Open(GameRuntime runtime, string name, Vector2 canvasSize)
     {

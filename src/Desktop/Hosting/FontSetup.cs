@@ -3,15 +3,14 @@ using LuckyCard.Engine.Platform;
 
 namespace LuckyCard.Desktop.Hosting;
 
-/// <summary>Chooses the labels' font: <c>--font</c>, else one found on the system, else raylib's built-in font.</summary>
+/// <summary>Sets up the labels' font: the one <see cref="FontLocator"/> found (<c>--font</c>, else the system's), else raylib's built-in font.</summary>
 internal static class FontSetup
 {
     /// <summary>The largest font file that is read; a font with every script of the world is about 20 MiB.</summary>
     public const long MaxFontBytes = 64 << 20;
 
-    public static FontAtlases Create(string? requested, TextureAtlas atlas)
+    public static FontAtlases Create(string? path, TextureAtlas atlas)
     {
-        string? path = FontLocator.Find(requested);
         if (path is null)
         {
             Console.Error.WriteLine("LuckyCard: no TrueType font found; text uses the built-in font (--font PATH chooses one).");

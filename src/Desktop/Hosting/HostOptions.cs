@@ -16,10 +16,16 @@ internal sealed record HostOptions
 
     public string Scene { get; init; } = DefaultScene;
 
+    /// <summary>The assets folder; null uses the one beside the program.</summary>
+    public string? AssetsRoot { get; init; }
+
     public bool ShowStats { get; init; }
 
     /// <summary>The seed of every random draw of the run; null draws as randomly as ever.</summary>
     public int? Seed { get; init; }
+
+    /// <summary>Report start-up phases, peak memory and bytes allocated per frame at the scene "Game", then end.</summary>
+    public bool MeasureStartup { get; init; }
 
     public string? ScriptPath { get; init; }
 

@@ -3,31 +3,45 @@ using Raylib_cs;
 namespace LuckyCard.Desktop.Rendering;
 
 /// <summary>One GPU page of the atlas, filled shelf by shelf: rows of regions, each row as tall as its tallest.</summary>
+/// <remarks>
+/// The page carries the first few mip levels and each region writes its own into them, so placing an image
+/// never rebuilds the page's mipmaps: on a software GL that costs a whole frame for a 2048² page. Where the GL
+/// calls for that are not at hand, the page falls back to letting GL rebuild its mipmaps after a frame that
+/// placed images.
+/// </remarks>
 internal sealed class AtlasPage : IDisposable
 {
     private readonly List<Shelf> _shelves = [];
     private readonly int _size;
+    private readonly bool _writesLevels;
     private Texture2D _texture;
     private int _nextShelfY;
     private bool _mipmapsStale;
 
-    private AtlasPage(Texture2D texture, int size)
+    private AtlasPage(Texture2D texture, int size, bool writesLevels)
     {
-        _texture = texture;
-        _size = size;
+        (_texture, _size, _writesLevels) = (texture, size, writesLevels);
     }
 
     public uint TextureId => _texture.Id;
 
-    public static AtlasPage Create(int size)
+    public static unsafe AtlasPage Create(int size)
     {
-        var blank = Raylib.GenImageColor(size, size, Color.Blank);
-        var texture = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
-        Raylib.GenTextureMipmaps(ref texture);
+        bool writesLevels = GlTextureCalls.Available;
+        int levels = writesLevels ? 1 + AtlasImage.MipLevels : 1;
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, levels),
+            Width = size,
+            Height = size,
+            Mipmaps = levels,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        if (writesLevels) GlTextureCalls.UseLevels(texture.Id, AtlasImage.MipLevels);
+        else Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return new AtlasPage(texture, size);
+        return new AtlasPage(texture, size, writesLevels);
     }
 
     public bool TryReserve(int width, int height, out (int X, int Y) spot)
@@ -53,33 +67,37 @@ internal sealed class AtlasPage : IDisposable
         return true;
     }
 
-    /// <summary>Writes an image at (x, y) + margin, repeating its edge texels across the margin.</summary>
-    public unsafe void Upload(int x, int y, int width, int height, int margin, ReadOnlySpan<byte> rgba)
+    /// <summary>Writes a prepared image, every level of it, with its padded corner at (x, y).</summary>
+    public unsafe void Upload(int x, int y, AtlasImage image)
     {
-        int paddedWidth = width + 2 * margin, paddedHeight = height + 2 * margin;
-        var padded = new byte[paddedWidth * paddedHeight * 4];
-        int rowBytes = width * 4;
-        for (int row = 0; row < paddedHeight; row++)
+        if (!_writesLevels)
         {
-            var source = rgba.Slice(Math.Clamp(row - margin, 0, height - 1) * rowBytes, rowBytes);
-            var target = padded.AsSpan(row * paddedWidth * 4, paddedWidth * 4);
-            source.CopyTo(target[(margin * 4)..]);
-            for (int m = 0; m < margin; m++)
-            {
-                source[..4].CopyTo(target[(m * 4)..]);
-                source[^4..].CopyTo(target[((margin + width + m) * 4)..]);
-            }
+            fixed (byte* data = image.Levels[0])
+                Raylib.UpdateTextureRec(_texture, new Rectangle(x, y, image.PaddedWidth, image.PaddedHeight), data);
+            _mipmapsStale = true;
+            return;
         }
-        fixed (byte* data = padded)
-            Raylib.UpdateTextureRec(_texture, new Rectangle(x, y, paddedWidth, paddedHeight), data);
-        _mipmapsStale = true;
+        for (int level = 0; level < image.Levels.Length; level++)
+            GlTextureCalls.WriteLevel(_texture.Id, level, x >> level, y >> level, image.PaddedWidth >> level, image.PaddedHeight >> level, image.Levels[level]);
     }
 
+    /// <summary>After a frame's drawing: only where the page cannot write its levels itself, GL rebuilds them.</summary>
     public void RefreshMipmaps()
     {
         if (!_mipmapsStale) return;
         _mipmapsStale = false;
         Raylib.GenTextureMipmaps(ref _texture);
+    }
+
+    /// <summary>The page's level 0 as RGBA rows from the top, read back from the GPU.</summary>
+    public unsafe byte[] ReadBack()
+    {
+        var pixels = new byte[_size * _size * 4];
+        void* data = Rlgl.ReadTexturePixels(_texture.Id, _size, _size, PixelFormat.UncompressedR8G8B8A8);
+        if (data is null) return pixels;
+        new ReadOnlySpan<byte>(data, pixels.Length).CopyTo(pixels);
+        Raylib.MemFree(data);
+        return pixels;
     }
 
     /// <summary>Forgets every region; what they held is overwritten as new ones arrive.</summary>

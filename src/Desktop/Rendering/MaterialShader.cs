@@ -29,11 +29,14 @@ internal sealed class MaterialShader(MaterialShader.Kind kind, Shader shader)
             case Kind.Clip:
                 var mask = material.GetTexture("_ClipTex");
                 SetFloat("_Clip", material.GetFloat("_Clip"));
+                SetFloat("_ClipBand", material.GetFloat("_ClipBand"));
+                SetFloat("_ClipSlant", material.GetFloat("_ClipSlant"));
                 SetFloat("_HasClipTex", mask is null ? 0f : 1f);
                 if (mask is not null) BindTexture("_ClipTex", mask, textures);
                 break;
             case Kind.Noise:
                 BindTexture("_NoiseTex", material.GetTexture("_NoiseTex"), textures);
+                SetFloat("_NoiseAlpha", material.GetFloat("_NoiseAlpha"));
                 break;
         }
     }
@@ -49,7 +52,8 @@ internal sealed class MaterialShader(MaterialShader.Kind kind, Shader shader)
     {
         int location = Location(name);
         if (location < 0) return;
-        uint id = texture is null ? 0 : textures.Get(texture).Id;
+        // Stretched across an image rather than drawn texel for texel, so no drawn scale calls for mip levels.
+        uint id = texture is null ? 0 : textures.Get(texture, 1f).Id;
         if (id == 0) id = Rlgl.GetTextureIdDefault();
         Rlgl.ActiveTextureSlot(MaterialTextureUnit);
         Rlgl.EnableTexture(id);

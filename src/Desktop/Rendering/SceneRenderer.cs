@@ -26,6 +26,7 @@ internal sealed class SceneRenderer(TextureAtlas atlas, GpuTextures textures, Sh
         _space = new CanvasSpace(layout.CanvasSize);
         _frame = frame;
         atlas.BeginFrame();
+        textures.UploadPrepared();
         for (int i = 0; i < roots.Count; i++)
         {
             var root = roots[i];
@@ -89,7 +90,10 @@ internal sealed class SceneRenderer(TextureAtlas atlas, GpuTextures textures, Sh
         var region = shader is null ? atlas.White() : AtlasRegion.Whole(Rlgl.GetTextureIdDefault());
         if (sprite is not null)
         {
-            region = shader is null ? textures.Region(sprite.Texture) : AtlasRegion.Whole(textures.Get(sprite.Texture).Id);
+            // Screen pixels per texel, which decides the mip levels a texture of its own needs.
+            bool stretched = image.EffectiveType != ImageType.Sliced || !sprite.HasBorder;
+            float drawnScale = _layout.Scale * transform.Scale * (stretched ? MathF.Min(size.X / sprite.Width, size.Y / sprite.Height) : 1f);
+            region = shader is null ? textures.Region(sprite.Texture, drawnScale) : AtlasRegion.Whole(textures.Get(sprite.Texture, drawnScale).Id);
             if (region.TextureId == 0) return;
         }
 

@@ -11,32 +11,44 @@ namespace LuckyCard.Desktop.Rendering;
 /// <remarks>
 /// When the pages are full, the next frame starts over with empty pages (<see cref="Generation"/> changes and
 /// every region is placed again when next drawn); this only happens after many window resizes have left font
-/// sheets of sizes no longer used.
+/// sheets of sizes no longer used. Just before, <see cref="Clearing"/> lets owners of regions whose pixels
+/// live only on the GPU read them back with <see cref="ReadBack"/>.
 /// </remarks>
 internal sealed class TextureAtlas : IDisposable
 {
-    public const int PageSize = 2048;
-    public const int MaxRegionSize = 1024;
-    public const int Margin = 8;
-    private const int MaxPages = 4;
+    public const int PageSize = 1024;
+    public const int MaxRegionSize = PageSize - 2 * Margin;
+    public const int Margin = AtlasImage.Margin;
+    private const int MaxPages = 16;
 
     private readonly List<AtlasPage> _pages = [];
     private bool _resetPending;
+    private bool _clearing;
+    private readonly Dictionary<AtlasPage, byte[]> _readBack = [];
     private AtlasRegion? _white;
 
     /// <summary>Changes whenever the pages were emptied; regions of an older generation are gone.</summary>
     public int Generation { get; private set; }
 
+    /// <summary>Raised before the pages are emptied, while <see cref="ReadBack"/> still sees what they hold.</summary>
+    public event Action? Clearing;
+
     /// <summary>Places an RGBA image (rows from the top) and returns where it landed, or null if it has to stay on its own.</summary>
-    public AtlasRegion? Add(int width, int height, ReadOnlySpan<byte> rgba)
+    public AtlasRegion? Add(int width, int height, ReadOnlySpan<byte> rgba) =>
+        Fits(width, height) ? Add(AtlasImage.Prepare(rgba, width, height)) : null;
+
+    /// <summary>Whether an image of this size goes into the atlas at all.</summary>
+    public bool Fits(int width, int height) => width <= MaxRegionSize && height <= MaxRegionSize;
+
+    /// <summary>Places an image prepared off the main thread; null if it has to stay on its own.</summary>
+    public AtlasRegion? Add(AtlasImage image)
     {
-        if (width > MaxRegionSize || height > MaxRegionSize || _resetPending) return null;
-        int paddedWidth = width + 2 * Margin, paddedHeight = height + 2 * Margin;
+        if (!Fits(image.Width, image.Height) || _resetPending) return null;
         AtlasPage? page = null;
         (int X, int Y) spot = default;
         foreach (var candidate in _pages)
         {
-            if (candidate.TryReserve(paddedWidth, paddedHeight, out spot))
+            if (candidate.TryReserve(image.PaddedWidth, image.PaddedHeight, out spot))
             {
                 page = candidate;
                 break;
@@ -51,11 +63,28 @@ internal sealed class TextureAtlas : IDisposable
             }
             page = AtlasPage.Create(PageSize);
             _pages.Add(page);
-            if (!page.TryReserve(paddedWidth, paddedHeight, out spot)) return null;
+            if (!page.TryReserve(image.PaddedWidth, image.PaddedHeight, out spot)) return null;
         }
-        page.Upload(spot.X, spot.Y, width, height, Margin, rgba);
+        page.Upload(spot.X, spot.Y, image);
         float size = PageSize;
-        return new AtlasRegion(page.TextureId, (spot.X + Margin) / size, (spot.Y + Margin) / size, width / size, height / size, Generation);
+        return new AtlasRegion(page.TextureId, (spot.X + Margin) / size, (spot.Y + Margin) / size, image.Width / size, image.Height / size, Generation);
+    }
+
+    /// <summary>The RGBA pixels of a region of the current generation, read back from its page.</summary>
+    /// <remarks>During <see cref="Clearing"/> each page is read once for all its regions.</remarks>
+    public byte[] ReadBack(AtlasRegion region, int width, int height)
+    {
+        var page = _pages.First(p => p.TextureId == region.TextureId);
+        if (!_readBack.TryGetValue(page, out var whole))
+        {
+            whole = page.ReadBack();
+            if (_clearing) _readBack[page] = whole;
+        }
+        var pixels = new byte[width * height * 4];
+        int left = (int)MathF.Round(region.U * PageSize), top = (int)MathF.Round(region.V * PageSize);
+        for (int row = 0; row < height; row++)
+            whole.AsSpan(((top + row) * PageSize + left) * 4, width * 4).CopyTo(pixels.AsSpan(row * width * 4));
+        return pixels;
     }
 
     /// <summary>A small white patch, for plain-colour images and lines, so they batch with everything else.</summary>
@@ -73,11 +102,15 @@ internal sealed class TextureAtlas : IDisposable
     {
         if (!_resetPending) return;
         _resetPending = false;
+        _clearing = true;
+        Clearing?.Invoke();
+        _clearing = false;
+        _readBack.Clear();
         foreach (var page in _pages) page.Clear();
         Generation++;
     }
 
-    /// <summary>Called after each frame's drawing: rebuilds the mipmaps of pages that received images.</summary>
+    /// <summary>Called after each frame's drawing: where pages cannot write their own mip levels, GL rebuilds them.</summary>
     public void EndFrame()
     {
         foreach (var page in _pages) page.RefreshMipmaps();

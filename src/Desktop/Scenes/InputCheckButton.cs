@@ -21,11 +21,16 @@ internal sealed class InputCheckButton : Behaviour, IPointerDownHandler, IPointe
     private static readonly AudioClip Tick = new(1, 22050,
         [.. Enumerable.Range(0, 882).Select(i => (short)(9000 * Math.Exp(-i / 150.0) * Math.Sin(i * 2 * Math.PI * 1500 / 22050)))]);
 
+    private static readonly Material GreyMaterial = new("Material/UIImageGrey");
+
     private int _clicks;
     private int _frames;
     private System.Numerics.Vector2 _canvas;
 
     public Label? Caption { get; set; }
+
+    /// <summary>An image the first click greys.</summary>
+    public Image? Greyed { get; set; }
 
     public void OnPointerDown(PointerEvent e) => Say("down");
 
@@ -38,6 +43,7 @@ internal sealed class InputCheckButton : Behaviour, IPointerDownHandler, IPointe
         Node.GetComponent<Image>()!.Color = Clicked;
         Node.GetComponent<AudioSource>()?.PlayOneShot(Tick);
         if (Caption is not null) Caption.Text = $"Tapped {_clicks} ×";
+        if (Greyed is not null) Greyed.Material = GreyMaterial;
     }
 
     protected override void OnEnable() => Runtime!.CommandIssued += OnCommand;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LuckyCard.Engine.Assets;
 using LuckyCard.Engine.Audio;
 using LuckyCard.Engine.Scene;
 using LuckyCard.Engine.Ui;
@@ -8,7 +9,8 @@ namespace LuckyCard.Desktop.Scenes;
 /// <summary>
 /// "@input-check": a dark background with one button in the middle of the canvas (orange, green once
 /// clicked, with a blip on the sound device), and above and below it one of each kind of drawing: text
-/// with the × sign, a rotated 9-slice frame, a grey-material image, a half-faded group, a clip wipe and a line.
+/// with the × sign, a rotated 9-slice frame, a textured image that the click greys, a half-faded group, a clip
+/// wipe and a line.
 /// </summary>
 internal static class InputCheckScene
 {
@@ -35,8 +37,12 @@ internal static class InputCheckScene
         SceneKit.Paint(frame, "#FFFFFF", SceneKit.FrameSprite(48, 12, 250, 90)).HitTest = false;
         frame.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 5f * MathF.PI / 180f);
 
+        // Textured, and drawn plainly (from the atlas) until the click greys it: the grey shader then samples
+        // its texture on its own, after its pixels have left managed memory.
         var grey = SceneKit.Child(canvas, "Grey", new Vector2(0.5f, 0.5f), new Vector2(300, 150), new Vector2(-300, -420));
-        SceneKit.Paint(grey, "#E03030").Material = new Material("Material/UIImageGrey");
+        var greyed = SceneKit.Paint(grey, "#E03030");
+        greyed.Sprite = new Sprite(Texture.Solid(8, 8, 255, 255, 255, 255));
+        check.Greyed = greyed;
 
         var faded = SceneKit.Child(canvas, "Faded", new Vector2(0.5f, 0.5f), new Vector2(300, 150), new Vector2(300, -420));
         faded.AddComponent<FadeGroup>().Alpha = 0.5f;

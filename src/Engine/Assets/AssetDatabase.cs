@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace LuckyCard.Engine.Assets;
 
 /// <summary>
@@ -16,6 +18,9 @@ public sealed class AssetDatabase
     private readonly Dictionary<AssetKey, Asset> _loaded = [];
     private readonly Dictionary<AssetKey, AssetLoad> _inFlight = [];
     private List<Action> _nextFrame = [];
+    private int _loadsRunning;
+    private readonly ConcurrentDictionary<AssetKey, Task<ReadResult>> _readAhead = new();
+    private readonly ConcurrentDictionary<AssetKey, byte> _stored = new();
     private int _readsInFlight;
 
     internal AssetDatabase(GameRuntime runtime, string? root)
@@ -32,6 +37,8 @@ public sealed class AssetDatabase
 
     internal AssetFolder Folder { get; }
 
+    /// <summary>True while any asynchronous load has not yet completed.</summary>
+    public bool IsLoading => _loadsRunning > 0;
     /// <summary>Files being read on the thread pool right now; a read that has ended has posted its result to the main thread.</summary>
     public int ReadsInFlight => Volatile.Read(ref _readsInFlight);
 
@@ -46,6 +53,18 @@ public sealed class AssetDatabase
 
     /// <inheritdoc cref="Load{T}(string)"/>
     public Asset Load(string path, Type kind) => AssetLoad.LoadNow(this, path, kind, []);
+
+    /// <summary>
+    /// Reads and decodes an asset, and in turn everything it needs, on the thread pool now, so that a load of it
+    /// later (asynchronous or not) finds that work done. Nothing is built or stored, and no request completes:
+    /// each load still finishes in its own turn.
+    /// </summary>
+    public void ReadAhead(string path, Type kind)
+    {
+        var reader = AssetReaders.For(kind);
+        if (ResourcePath.Fault(path) is not null) return;
+        StartReadAhead(reader, new AssetKey(kind, path));
+    }
 
     /// <summary>
     /// Whether <paramref name="path"/> is a well-formed resource path whose file for <typeparamref name="T"/> exists
@@ -81,6 +100,7 @@ public sealed class AssetDatabase
                 FailLater(request, AssetLoad.CycleError(path, chain));
                 return request;
             }
+            _loadsRunning++;
             new AssetLoad(this, reader, path, [.. chain, path]).Start(request);
             return request;
         }
@@ -90,9 +110,14 @@ public sealed class AssetDatabase
             return request;
         }
         _inFlight[key] = load = new AssetLoad(this, reader, path, chain);
+        _loadsRunning++;
         load.Start(request);
         return request;
     }
+
+    /// <summary>The read started ahead for this asset, if any; each read is handed to one load only.</summary>
+    internal Task<ReadResult>? TakeReadAhead(Type kind, string path) =>
+        _readAhead.TryRemove(new AssetKey(kind, path), out var read) ? read : null;
 
     internal Asset? Cached(Type kind, string path) => _loaded.GetValueOrDefault(new AssetKey(kind, path));
 
@@ -103,12 +128,15 @@ public sealed class AssetDatabase
         if (_loaded.TryGetValue(key, out var existing)) return existing;
         asset.Path = path;
         _loaded[key] = asset;
+        _stored[key] = 0;
+        _readAhead.TryRemove(key, out _);
         if (AssetLoaded is { } handlers) _runtime.Guard(this, "AssetLoaded", () => handlers(asset));
         return asset;
     }
 
     internal void Finished(AssetLoad load, Type kind, string path)
     {
+        _loadsRunning--;
         var key = new AssetKey(kind, path);
         if (_inFlight.TryGetValue(key, out var current) && current == load) _inFlight.Remove(key);
     }
@@ -139,6 +167,26 @@ public sealed class AssetDatabase
         var actions = _nextFrame;
         _nextFrame = [];
         foreach (var action in actions) Post(action);
+    }
+
+    // Runs on any thread: what is already stored or being read ahead is not read again.
+    private void StartReadAhead(AssetReader reader, AssetKey key)
+    {
+        if (_stored.ContainsKey(key) || _readAhead.ContainsKey(key)) return;
+        var read = new Task<ReadResult>(() =>
+        {
+            var result = AssetLoad.ReadSafely(this, reader, key.Path);
+            // Started before this read counts as ended, so the count of reads in flight covers the whole tree.
+            foreach (var dependency in result.Parsed?.Dependencies ?? [])
+                StartReadAhead(AssetReaders.For(dependency.Kind), new AssetKey(dependency.Kind, dependency.Path));
+            ReadEnded();
+            return result;
+        });
+        if (!_readAhead.TryAdd(key, read)) return;
+        ReadStarted();
+        // Stored meanwhile: the read would never be taken.
+        if (_stored.ContainsKey(key)) _readAhead.TryRemove(key, out _);
+        read.Start(TaskScheduler.Default);
     }
 
     private readonly record struct AssetKey(Type Kind, string Path);

@@ -17,7 +17,15 @@ internal sealed class AssetLoad(AssetDatabase database, AssetReader reader, stri
     {
         Add(first);
         database.ReadStarted();
-        ThreadPool.QueueUserWorkItem(_ => Read());
+        if (database.TakeReadAhead(reader.Kind, path) is { } ahead)
+        {
+            ahead.ContinueWith(read =>
+            {
+                database.Post(() => OnRead(read.Result.Parsed, read.Result.Fault));
+                database.ReadEnded();
+            }, TaskScheduler.Default);
+        }
+        else ThreadPool.QueueUserWorkItem(_ => Read());
     }
 
     public void Add(AssetRequest request)
@@ -37,7 +45,7 @@ internal sealed class AssetLoad(AssetDatabase database, AssetReader reader, stri
         if (database.Cached(kind, path) is { } cached) return cached;
         if (kind == typeof(Template) && Array.IndexOf(chain, path) >= 0) throw new AssetLoadException(CycleError(path, chain));
 
-        var (parsed, readFault) = ReadSafely(database, reader, path);
+        var (parsed, readFault) = database.TakeReadAhead(kind, path)?.Result ?? ReadSafely(database, reader, path);
         if (parsed is null) throw new AssetLoadException(Message(reader, path, readFault!));
         string[] inner = kind == typeof(Template) ? [.. chain, path] : chain;
         var loaded = new Dictionary<(Type, string), Asset>();
@@ -136,19 +144,19 @@ internal sealed class AssetLoad(AssetDatabase database, AssetReader reader, stri
         foreach (var request in _requests) request.Progress = progress;
     }
 
-    private static (ParsedAsset? Parsed, string? Fault) ReadSafely(AssetDatabase database, AssetReader reader, string path)
+    internal static ReadResult ReadSafely(AssetDatabase database, AssetReader reader, string path)
     {
         try
         {
-            return (reader.Read(database.Folder, path), null);
+            return new ReadResult(reader.Read(database.Folder, path), null);
         }
         catch (AssetFault fault)
         {
-            return (null, fault.Message);
+            return new ReadResult(null, fault.Message);
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
-            return (null, $"reading it failed unexpectedly: {exception.GetType().Name}: {exception.Message}");
+            return new ReadResult(null, $"reading it failed unexpectedly: {exception.GetType().Name}: {exception.Message}");
         }
     }
 
@@ -174,3 +182,6 @@ internal sealed class AssetLoad(AssetDatabase database, AssetReader reader, stri
 
     private const int MessageLength = 2000;
 }
+
+/// <summary>What reading one file gave: the parsed asset, or why there is none.</summary>
+internal readonly record struct ReadResult(ParsedAsset? Parsed, string? Fault);

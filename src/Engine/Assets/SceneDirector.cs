@@ -21,6 +21,8 @@ internal sealed class SceneDirector
     private readonly List<(SceneLoad Load, AssetRequest Request)> _loading = [];
     private readonly HashSet<Node> _kept = new(ReferenceEqualityComparer.Instance);
     private Node? _active;
+    private int _activating;
+    private string? _activeName;
     private Vector2 _canvasSize = GameRuntime.DesignSize;
 
     public SceneDirector(GameRuntime runtime)
@@ -29,6 +31,9 @@ internal sealed class SceneDirector
     }
 
     public Node? ActiveScene => _active is { IsDestroyed: false } ? _active : null;
+
+    /// <summary>The name the active scene was loaded by ("Game" for "Scenes/Game"), or null before the first.</summary>
+    public string? ActiveSceneName => ActiveScene is null ? null : _activeName;
 
     public Vector2 CanvasSize
     {
@@ -39,6 +44,9 @@ internal sealed class SceneDirector
             if (ActiveScene is { } root) root.SizeDelta = value;
         }
     }
+
+    /// <summary>True from a scene load's start until it has activated or failed.</summary>
+    public bool IsLoading => _loading.Count > 0 || _activating > 0;
 
     public void Keep(Node root) => _kept.Add(root);
 
@@ -64,7 +72,9 @@ internal sealed class SceneDirector
         return Activate(template);
     }
 
-    internal static string ScenePath(string name) => "Scenes/" + name;
+    private const string SceneFolder = "Scenes/";
+
+    internal static string ScenePath(string name) => SceneFolder + name;
 
     private static string? RootFault(string name, Template template) =>
         template.Root.Name == GameRuntime.CanvasRootName ? null
@@ -94,12 +104,14 @@ internal sealed class SceneDirector
             if (!load.AllowActivation) continue;
             _loading.RemoveAt(i--);
             var template = (Template)request.Asset!;
+            _activating++;
             _runtime.MainThread.Post(_ => ActivateLoaded(load, template), null);
         }
     }
 
     private void ActivateLoaded(SceneLoad load, Template template)
     {
+        _activating--;
         Node root;
         try
         {
@@ -129,6 +141,7 @@ internal sealed class SceneDirector
         _kept.Clear();
         foreach (var root in _runtime.Roots) _kept.Add(root);
         _active = scene;
+        _activeName = template.Path.StartsWith(SceneFolder, StringComparison.Ordinal) ? template.Path[SceneFolder.Length..] : template.Path;
         _runtime.AddRoot(scene);
         return scene;
     }

@@ -8,10 +8,12 @@ public sealed partial class LoadingScene
     // Past this share of the scene load the engine is activating the scene; the bar is fed no further.
     private const float SceneFeedLimit = 0.85f;
 
+    private const string GameSceneName = "Game";
+
     /// <summary>Loads the scene "Game" in place of this one and feeds the bar from its progress once a frame.</summary>
     public void LoadGameScene()
     {
-        var load = Runtime!.LoadSceneAsync("Game");
+        var load = Runtime!.LoadSceneAsync(GameSceneName);
         load.Completed += ReportSceneFailure;
         StartRoutine(FeedSceneProgress(load));
     }

@@ -65,6 +65,11 @@ public sealed partial class LoadingScene : Behaviour
         if (resCount == 0) return;
         float step = 1f / resCount * (resPercent / 100f);
 
+        // Every file is read and decoded on the thread pool at once; the entries still complete one after another.
+        var assets = GameServices.Runtime.Assets;
+        foreach (var (kind, path) in PreloadEntries()) assets.ReadAhead(path, kind);
+        GameServices.Runtime.ReadSceneAhead(GameSceneName);
+
         foreach (var (kind, path) in PreloadEntries())
         {
             await ResLoader.LoadAsync(kind, path);

@@ -8,7 +8,7 @@ public sealed class CommandLineTests
     public void ReadsEveryOption()
     {
         var options = CommandLine.Parse(["--prefs", "p.json", "--log", "--size", "450x975", "--scene", "@input-check", "--stats", "--seed", "-42",
-            "--screenshot", "out/a.png", "--quit-after", "2.5"])!;
+            "--screenshot", "out/a.png", "--quit-after", "2.5", "--assets", "."])!;
 
         Assert.Equal(new HostOptions
         {
@@ -20,6 +20,7 @@ public sealed class CommandLineTests
             Seed = -42,
             ScreenshotPath = "out/a.png",
             QuitAfterSeconds = 2.5,
+            AssetsRoot = Path.GetFullPath("."),
         }, options);
         Assert.Null(CommandLine.Parse(["--size", "450x975", "--help"]));
         Assert.Equal(HostOptions.DefaultScene, CommandLine.Parse([])!.Scene);
@@ -38,6 +39,7 @@ public sealed class CommandLineTests
     [InlineData("--screenshot needs --quit-after", "--screenshot", "a.png")]
     [InlineData("give a path ending in .png", "--screenshot", "a.jpg", "--quit-after", "1")]
     [InlineData("--script: there is no file", "--script", "/no/such/script.txt")]
+    [InlineData("--assets: there is no folder '/no/such/assets'", "--assets", "/no/such/assets")]
     [InlineData("unknown argument 'quit'", "quit")]
     public void RefusesWhatItCannotUseNamingIt(string message, params string[] args)
     {

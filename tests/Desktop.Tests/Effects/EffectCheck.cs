@@ -1,0 +1,52 @@
+namespace LuckyCard.Desktop.Tests.Effects;
+
+/// <summary>
+/// A copy of the game's assets with one extra scene, run in a real window at a third of the design size with
+/// the log on: two screenshots of the scene, half a second apart or as asked.
+/// </summary>
+internal sealed class EffectCheck
+{
+    private readonly string _folder;
+
+    public EffectCheck(string folder, string sceneName, string sceneJson)
+    {
+        _folder = folder;
+        SceneName = sceneName;
+        string source = Path.Combine(AppContext.BaseDirectory, "assets");
+        Assets = Path.Combine(folder, "assets");
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            string copy = Path.Combine(Assets, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+        File.WriteAllText(Path.Combine(Assets, "Scenes", sceneName + ".json"), sceneJson);
+    }
+
+    public string Assets { get; }
+
+    public string SceneName { get; }
+
+    /// <summary>Replaces a shader of the copy, in both dialects, with code that cannot compile.</summary>
+    public void BreakShader(string file)
+    {
+        foreach (var dialect in new[] { "glsl330", "glsl100" })
+            File.WriteAllText(Path.Combine(Assets, "Shaders", dialect, file), "#version 330\nthis is not a shader;\n");
+    }
+
+    /// <summary>Runs the scene; its log goes to stderr.</summary>
+    public (Screenshot First, Screenshot Second, string Stderr) Run(Dictionary<string, string> environment, string between = "0.5")
+    {
+        string before = Path.Combine(_folder, "before.png"), after = Path.Combine(_folder, "after.png");
+        string script = Path.Combine(_folder, "effect.txt");
+        File.WriteAllText(script, $"wait 10f\nscreenshot {before}\nwait {between}\nscreenshot {after}\nquit\n");
+
+        var (code, _, stderr) = GameProcess.Run(
+            ["--assets", Assets, "--scene", SceneName, "--size", "375x812", "--log", "--script", script], environment);
+
+        Assert.True(code == 0, $"exit code {code}; stderr: {stderr}");
+        return (new Screenshot(before), new Screenshot(after), stderr);
+    }
+
+    public static int Luma((int R, int G, int B) c) => (299 * c.R + 587 * c.G + 114 * c.B) / 1000;
+}

@@ -1,0 +1,71 @@
+namespace LuckyCard.Desktop.Tests.Effects;
+
+/// <summary>The sparkle over a winning card face, drawn by the real noise shader as the cycler steps its textures.</summary>
+public sealed class NoiseSparkleWindowTests(VirtualDisplay display) : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("luckycard-sparkle-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void TheSparkleChangesAsTheNoiseTexturesStep()
+    {
+        var environment = display.Require();
+
+        // 0.15 s apart: one or two steps of a tenth of a second, never the three that come back to the same texture.
+        var (first, second, stderr) = new EffectCheck(_folder, "SparkleCheck", SparkleCheckScene).Run(environment, between: "0.15");
+
+        Assert.True(MeanDifference(first, second) > 6, $"the sparkle did not change: {MeanDifference(first, second)}");
+        Assert.Contains("index:1", stderr);
+    }
+
+    [Fact]
+    public void ANoiseShaderThatDoesNotCompileDrawsTheGlowPlainlyAndSaysSoOnce()
+    {
+        var environment = display.Require();
+        var check = new EffectCheck(_folder, "SparkleCheck", SparkleCheckScene);
+        check.BreakShader("noise.fs");
+
+        var (first, second, stderr) = check.Run(environment, between: "0.15");
+
+        Assert.Single(stderr.Split('\n'), line => line.Contains("'UI/Noise'", StringComparison.Ordinal));
+        Assert.True(MeanDifference(first, second) < 1, $"the plain glow changed: {MeanDifference(first, second)}");
+    }
+
+    /// <summary>The mean brightness difference over a grid across the glow's bright core, in the middle of the card face.</summary>
+    private static double MeanDifference(Screenshot a, Screenshot b)
+    {
+        double total = 0;
+        int count = 0;
+        for (float y = 1090; y <= 1350; y += 9)
+        {
+            for (float x = 430; x <= 690; x += 9)
+            {
+                total += Math.Abs(EffectCheck.Luma(a.AtCanvas(x, y)) - EffectCheck.Luma(b.AtCanvas(x, y)));
+                count++;
+            }
+        }
+        return total / count;
+    }
+
+    private const string SparkleCheckScene = """
+        {
+          "name": "Canvas",
+          "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1], "size": [0, 0] },
+          "children": [
+            { "name": "background", "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1], "size": [0, 0] },
+              "components": [ { "type": "Image", "color": "#1E2A3AFF", "hitTest": false } ] },
+            { "name": "face", "rect": { "anchorMin": [0.5, 0.5], "anchorMax": [0.5, 0.5], "size": [560, 800] },
+              "components": [ { "type": "Image", "sprite": "Textures/2", "hitTest": false } ],
+              "children": [
+                { "name": "sparkle", "rect": { "anchorMin": [0.5, 0.5], "anchorMax": [0.5, 0.5], "size": [520, 520], "pos": [0, 0] },
+                  "components": [
+                    { "type": "Image", "sprite": "Textures/Panels/glow", "material": "Material/SparkleNoise", "hitTest": false },
+                    { "type": "NoiseTextureCycler",
+                      "textures": [ "Textures/Effects/noise_0", "Textures/Effects/noise_1", "Textures/Effects/noise_2" ] }
+                  ] }
+              ] }
+          ]
+        }
+        """;
+}

@@ -1,0 +1,50 @@
+using LuckyCard.Desktop.Rendering;
+
+namespace LuckyCard.Desktop.Tests.Rendering;
+
+/// <summary>The mip levels made off the main thread: how many a drawn scale needs, what they hold, and the atlas's padded images.</summary>
+public sealed class MipLevelsTests
+{
+    [Theory]
+    [InlineData(2f, 1000, 0)]
+    [InlineData(1f, 1000, 0)]
+    [InlineData(0.5f, 1000, 0)]
+    [InlineData(0.4f, 1000, 1)]
+    [InlineData(0.25f, 1000, 1)]
+    [InlineData(0.2f, 1000, 2)]
+    [InlineData(0.1f, 1000, 3)]
+    [InlineData(0.01f, 2, 1)]
+    public void LevelsAreNeededOnlyBelowHalfSizeAndNeverBelowOneTexel(float scale, int largestSide, int levels) =>
+        Assert.Equal(levels, MipLevels.Needed(scale, largestSide));
+
+    [Fact]
+    public void EachLevelAveragesTwoByTwoBlocksAndRoundsOddSizesDown()
+    {
+        // 3 × 2: the red channel holds 0, 40, 200 / 80, 120, 255; the third column has no partner and is dropped.
+        byte[] rgba = [0, 0, 0, 255, 40, 0, 0, 255, 200, 0, 0, 255, 80, 0, 0, 255, 120, 0, 0, 255, 255, 0, 0, 255];
+
+        var levels = MipLevels.Build(rgba, 3, 2, 2);
+
+        Assert.Equal([60, 0, 0, 255], levels[0]);
+        Assert.Equal([60, 0, 0, 255], levels[1]);
+        Assert.Equal((1, 1), MipLevels.Size(3, 2, 2));
+    }
+
+    [Fact]
+    public void AnAtlasImageIsPaddedToMultiplesOfEightWithItsEdgesRepeatedAndCarriesItsLevels()
+    {
+        var rgba = new byte[5 * 3 * 4];
+        for (int i = 0; i < 5 * 3; i++) (rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]) = ((byte)(i % 5 * 50), (byte)(i / 5 * 100), 7, 255);
+
+        var image = AtlasImage.Prepare(rgba, 5, 3);
+
+        Assert.Equal((5, 3, 24, 24), (image.Width, image.Height, image.PaddedWidth, image.PaddedHeight));
+        Assert.Equal(1 + AtlasImage.MipLevels, image.Levels.Length);
+        byte[] Texel(int x, int y) => image.Levels[0][((y * 24 + x) * 4)..((y * 24 + x) * 4 + 4)];
+        Assert.Equal([0, 0, 7, 255], Texel(0, 0));                   // the top-left corner repeats the first texel
+        Assert.Equal([100, 100, 7, 255], Texel(AtlasImage.Margin + 2, AtlasImage.Margin + 1));
+        Assert.Equal([200, 200, 7, 255], Texel(23, 23));             // the far corner repeats the last texel
+        Assert.Equal(24 * 24 / 4 * 4, image.Levels[1].Length);
+        Assert.Equal(3 * 3 * 4, image.Levels[3].Length);
+    }
+}
