@@ -16,6 +16,7 @@ internal sealed class GameProcess : IDisposable
     private readonly StringBuilder _stdout = new();
     private readonly StringBuilder _stderr = new();
     private readonly Lock _gate = new();
+    private readonly string? _ownPreferences;
 
     private GameProcess(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment, IEnumerable<string> removeVariables,
         string workingDirectory, IReadOnlyList<string> launcher)
@@ -30,6 +31,13 @@ internal sealed class GameProcess : IDisposable
         };
         foreach (var name in removeVariables) start.Environment.Remove(name);
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
+        // A game that names no preference file keeps its gold and its window's place in a folder of its own, never
+        // in the config folder of whoever runs the tests, and no run inherits another's window.
+        if (!command.Contains("--prefs") && !start.Environment.ContainsKey("LUCKYCARD_PREFS"))
+        {
+            _ownPreferences = Directory.CreateTempSubdirectory("luckycard-prefs-").FullName;
+            start.Environment["LUCKYCARD_PREFS"] = Path.Combine(_ownPreferences, "prefs.json");
+        }
         _process = new Process { StartInfo = start };
         _process.OutputDataReceived += (_, e) => Append(_stdout, e.Data);
         _process.ErrorDataReceived += (_, e) => Append(_stderr, e.Data);
@@ -102,6 +110,7 @@ internal sealed class GameProcess : IDisposable
     {
         if (!_process.HasExited) _process.Kill(entireProcessTree: true);
         _process.Dispose();
+        if (_ownPreferences is not null) Directory.Delete(_ownPreferences, recursive: true);
     }
 
     private void Append(StringBuilder target, string? line)

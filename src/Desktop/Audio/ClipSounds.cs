@@ -47,7 +47,7 @@ internal sealed unsafe class ClipSounds : IDisposable
     public void PlayOneShot(AudioSource owner, float volume)
     {
         if (!_soundValid) return;
-        var slot = _slots.Find(s => !s.Paused && !Raylib.IsSoundPlaying(s.Alias));
+        var slot = _slots.Find(s => !s.Paused && !s.Held && !Raylib.IsSoundPlaying(s.Alias));
         if (slot is null && _slots.Count < MaxOverlapping) _slots.Add(slot = new Slot(Raylib.LoadSoundAlias(_sound)));
         if (slot is null)
         {
@@ -57,7 +57,7 @@ internal sealed unsafe class ClipSounds : IDisposable
             Raylib.StopSound(slot.Alias);
         }
         slot.Owner = owner;
-        slot.Paused = false;
+        slot.Paused = slot.Held = false;
         Raylib.SetSoundVolume(slot.Alias, Math.Clamp(volume, 0f, 1f));
         Raylib.PlaySound(slot.Alias);
     }
@@ -69,7 +69,7 @@ internal sealed unsafe class ClipSounds : IDisposable
             if (slot.Owner != owner) continue;
             Raylib.StopSound(slot.Alias);
             slot.Owner = null;
-            slot.Paused = false;
+            slot.Paused = slot.Held = false;
         }
     }
 
@@ -82,6 +82,24 @@ internal sealed unsafe class ClipSounds : IDisposable
             if (pause) Raylib.PauseSound(slot.Alias);
             else Raylib.ResumeSound(slot.Alias);
             slot.Paused = pause;
+        }
+    }
+
+    /// <summary>Pauses every one-shot still sounding (<paramref name="hold"/>) or resumes those it paused, apart from the game's own pauses.</summary>
+    public void HoldAll(bool hold)
+    {
+        foreach (var slot in _slots)
+        {
+            if (hold && !slot.Paused && Raylib.IsSoundPlaying(slot.Alias))
+            {
+                Raylib.PauseSound(slot.Alias);
+                slot.Held = true;
+            }
+            else if (!hold && slot.Held)
+            {
+                slot.Held = false;
+                if (!slot.Paused) Raylib.ResumeSound(slot.Alias);
+            }
         }
     }
 
@@ -101,5 +119,7 @@ internal sealed unsafe class ClipSounds : IDisposable
         public AudioSource? Owner { get; set; }
 
         public bool Paused { get; set; }
+
+        public bool Held { get; set; }
     }
 }

@@ -9,6 +9,7 @@ internal sealed unsafe class MusicVoice : IDisposable
     private Music _music;
     private bool _loaded;
     private bool _paused;
+    private bool _held;
 
     public bool IsPlaying => _loaded && Raylib.IsMusicStreamPlaying(_music);
 
@@ -27,12 +28,14 @@ internal sealed unsafe class MusicVoice : IDisposable
         Raylib.SetMusicVolume(_music, Math.Clamp(volume, 0f, 1f));
         Raylib.PlayMusicStream(_music);
         _paused = false;
+        _held = false;
     }
 
     public void Stop()
     {
         if (_loaded) Raylib.StopMusicStream(_music);
         _paused = false;
+        _held = false;
     }
 
     public void Pause()
@@ -47,6 +50,22 @@ internal sealed unsafe class MusicVoice : IDisposable
         if (!_paused) return;
         Raylib.ResumeMusicStream(_music);
         _paused = false;
+    }
+
+    /// <summary>Pauses a playing voice while the window is hidden, apart from the game's own pause.</summary>
+    public void Hold()
+    {
+        if (!IsPlaying) return;
+        Raylib.PauseMusicStream(_music);
+        _held = true;
+    }
+
+    /// <summary>Resumes what <see cref="Hold"/> paused, and nothing else.</summary>
+    public void Release()
+    {
+        if (!_held) return;
+        _held = false;
+        if (_loaded) Raylib.ResumeMusicStream(_music);
     }
 
     public void SetVolume(float volume)
@@ -66,6 +85,7 @@ internal sealed unsafe class MusicVoice : IDisposable
         if (_loaded) Raylib.UnloadMusicStream(_music);
         _loaded = false;
         _paused = false;
+        _held = false;
         _clip = null;
     }
 }

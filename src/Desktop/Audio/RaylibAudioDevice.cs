@@ -61,6 +61,20 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool IsPlaying(AudioSource source) => _voices.TryGetValue(source, out var voice) && voice.IsPlaying;
 
+    /// <summary>
+    /// Pauses everything that sounds (<paramref name="hold"/>) while the window is hidden, or resumes exactly
+    /// that: what the game had paused or stopped itself stays as it was.
+    /// </summary>
+    public void HoldAll(bool hold)
+    {
+        foreach (var voice in _voices.Values)
+        {
+            if (hold) voice.Hold();
+            else voice.Release();
+        }
+        foreach (var clip in _clips) clip.HoldAll(hold);
+    }
+
     public void Update()
     {
         foreach (var voice in _voices.Values) voice.Update();

@@ -17,7 +17,8 @@ internal static class CommandLine
           --prefs PATH           keep the preferences in PATH (default: the user's config folder, or LUCKYCARD_PREFS)
           --log                  keep the game's log on (written to stderr), for diagnosis
           --font PATH            draw text with this TrueType or OpenType font
-          --size WxH             open the window at this size in pixels, e.g. 450x975 (default: fit the screen)
+          --size WxH             open the window at this size in pixels, e.g. 450x975 (default: as it was left,
+                                 full screen too, kept in window.json beside the preferences; else fit the screen)
           --scene NAME           open this scene first (default: Loading); built in: @input-check, @draw-bench
           --assets FOLDER        read the game's assets from FOLDER instead of the one beside the program
           --seed N               seed every random draw of the run (faces, coins), so a script deals the same cards
@@ -28,7 +29,8 @@ internal static class CommandLine
           --screenshot PATH      save the window as a PNG file when --quit-after ends the run
           --quit-after SECONDS   end the run after this many seconds
 
-        Keys: Esc goes back (closes the top pop-up), F11 toggles full screen, F12 opens the development menu.
+        Keys: Enter or Space presses the screen's main button, Esc goes back (closes the top pop-up), F11 toggles
+        full screen, F12 opens the development menu.
 
         Script: one action per line; '#' starts a comment; blank lines are skipped. Points are on the design
         canvas, in pixels up and right from its bottom-left corner (the canvas is at least 1125 x 2436).
@@ -39,8 +41,10 @@ internal static class CommandLine
           click-node PATH        click the centre of the node at PATH, names from its root: "click-node Canvas/Panel/Button"
           down X Y, up X Y, move X Y
                                  press, release or move the pointer at a point
-          press KEY              press a key by name: ESCAPE, F11, F12, ENTER, ...; "key KEY" is the same
+          press KEY              press and release a key by name: ESCAPE, F11, F12, ENTER, SPACE, ...; "key KEY" is the same
           screenshot PATH        save this frame as a PNG file; the steps after it start on the next frame
+          watch                  from now on, print each text that shows on screen or changes, and which button
+                                 Enter and Space would press ("watch: text PATH = TEXT", "watch: main button PATH")
           quit                   end the run
 
         Exit codes: 0 the run ended normally; 1 it could not run (no display, a script action that failed);

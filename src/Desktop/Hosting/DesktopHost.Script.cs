@@ -27,9 +27,11 @@ internal sealed partial class DesktopHost : IScriptTarget
         return null;
     }
 
-    void IScriptTarget.Key(KeyboardKey key) => OnKey(key);
+    void IScriptTarget.Key(KeyboardKey key) => _input!.Tap(key);
 
     void IScriptTarget.Screenshot(string path) => _screenshots.Add(path);
+
+    void IScriptTarget.Watch() => _watch ??= new ScreenWatch(Console.Out);
 
     void IScriptTarget.Quit() => _quitRequested = true;
 

@@ -6,6 +6,7 @@ using LuckyCard.Desktop.Audio;
 using LuckyCard.Desktop.Input;
 using LuckyCard.Desktop.Rendering;
 using LuckyCard.Desktop.Scripting;
+using LuckyCard.Desktop.Windowing;
 using LuckyCard.Engine;
 using LuckyCard.Engine.Audio;
 using LuckyCard.Engine.Platform;
@@ -39,6 +40,8 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
     private SceneRenderer? _renderer;
     private InputPump? _input;
     private ScriptRunner? _script;
+    private WindowMemory? _windowMemory;
+    private ScreenWatch? _watch;
     private volatile bool _quitRequested;
     private bool _toggleFullScreen;
     private bool _orientationChanged;
@@ -54,8 +57,17 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         long started = Stopwatch.GetTimestamp(), previous = started;
         // Made once: a method group passed in the loop would be a new delegate every frame.
         Action pollWhileWaiting = PollWhileWaiting;
+        double quitAfter = options.QuitAfterSeconds ?? double.PositiveInfinity;
         while (!_quitRequested && !window.CloseRequested)
         {
+            if (GameWindow.IsHidden)
+            {
+                WaitWhileHidden(window, () => Stopwatch.GetElapsedTime(started).TotalSeconds >= quitAfter);
+                // The time spent hidden is no frame's: the game goes on where it stood.
+                previous = Stopwatch.GetTimestamp();
+                if (Stopwatch.GetElapsedTime(started).TotalSeconds >= quitAfter) break;
+                continue;
+            }
             if (_toggleFullScreen)
             {
                 _toggleFullScreen = false;
@@ -76,11 +88,12 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
             _script?.Tick(delta);
 
             runtime.Step((float)delta);
+            window.ShowPointingHand(runtime.Pointer.HoverTakesClick);
+            _watch?.Report(runtime);
             long stepped = Stopwatch.GetTimestamp();
             // Between the frame's long stretches too, so no gap between polls is as long as a short click.
             _input!.Poll();
 
-            double quitAfter = options.QuitAfterSeconds ?? double.PositiveInfinity;
             bool lastFrame = Stopwatch.GetElapsedTime(started, frameStart).TotalSeconds >= quitAfter;
             if (lastFrame && options.ScreenshotPath is not null) _screenshots.Add(options.ScreenshotPath);
             var (drawn, flushed) = Draw(runtime, window.Layout);
@@ -89,10 +102,12 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
             Raylib.SwapScreenBuffer();
             _input.Poll();
             _stats?.Record(Ms(frameStart, stepped), Ms(stepped, drawn), Ms(drawn, flushed), delta * 1000);
+            if (window.State() is { } state) _windowMemory?.Observe(state, Stopwatch.GetElapsedTime(started).TotalSeconds);
             if (lastFrame || _meter?.FrameShown(runtime.ActiveSceneName) == true) break;
 
             _pacer.WaitForNextFrame(runtime.IsLoading ? LoadingFrameRate : runtime.Time.TargetFrameRate, pollWhileWaiting);
         }
+        _windowMemory?.Flush();
         if (_stats is not null) Console.Out.WriteLine(_stats.Summary());
         return _exitCode;
     }
@@ -125,9 +140,12 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         Raylib.SetTraceLogLevel(options.KeepLog ? TraceLogLevel.Info : TraceLogLevel.Error);
         var audio = Task.Run(() => RaylibAudioDevice.TryOpen(quiet: !options.KeepLog));
         var log = CreateLog();
+        string preferences = PreferenceLocation.Resolve(options.PreferencesPath);
+        _windowMemory = WindowMemory.Open(preferences, log);
+        string assets = options.AssetsRoot ?? GameRuntimeOptions.DefaultAssetsRoot;
         GameRuntime? world = null;
         var sound = new OpeningAudioDevice(audio, new NullAudioDevice(() => world?.Time.UnscaledTime ?? 0));
-        _runtime = world = new GameRuntime(new GameRuntimeOptions { PreferencesPath = options.PreferencesPath, AssetsRoot = options.AssetsRoot, Audio = sound, Log = log, Seed = options.Seed });
+        _runtime = world = new GameRuntime(new GameRuntimeOptions { PreferencesPath = preferences, AssetsRoot = assets, Audio = sound, Log = log, Seed = options.Seed });
         var runtime = _runtime;
         _ = runtime.Assets;
         // On the thread pool too, and joined before the main thread touches the world again: the game's services
@@ -139,7 +157,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         });
         _meter?.OpeningWindow();
 
-        _window = GameWindow.Open(options.WindowSize, log, verbose: options.KeepLog);
+        _window = GameWindow.Open(options.WindowSize, _windowMemory.Remembered, assets, log, verbose: options.KeepLog);
         // Joined here whatever happened, so its stderr is back before anything is said.
         _audio = audio.Result;
         attached.GetAwaiter().GetResult();
@@ -152,7 +170,6 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         _meter?.WindowOpened();
         if (_audio is null) Console.Error.WriteLine("LuckyCard: no sound device found; the game runs silently.");
 
-        string assets = _runtime.Assets.Root;
         _atlas = new TextureAtlas();
         _textures = new GpuTextures(_atlas, log);
         var textures = _textures;
@@ -169,6 +186,7 @@ internal sealed partial class DesktopHost(HostOptions options) : IDisposable
         _input = new InputPump(_runtime.Pointer, OnKey) { Layout = _window.Layout };
         if (options.Script is { } script) _script = new ScriptRunner(script, this);
         _runtime.Screen.OrientationChanged += _ => _orientationChanged = true;
+        LogDisplayScale(log, _window);
 
         PlaceCanvas(_runtime, _window);
         // The game's start-up hook runs before the first scene, as the splash would.

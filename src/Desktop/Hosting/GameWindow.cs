@@ -1,47 +1,66 @@
+using LuckyCard.Desktop.Windowing;
 using LuckyCard.Engine.Platform;
 using Raylib_cs;
 
 namespace LuckyCard.Desktop.Hosting;
 
-/// <summary>The native window: opened portrait and fitted to the screen, resizable, with borderless full screen on request.</summary>
+/// <summary>
+/// The native window: titled "LuckyCard" with the game's icon, opened where the player left it (or portrait and
+/// fitted to the screen), resizable, with borderless full screen on request.
+/// </summary>
 internal sealed class GameWindow : IDisposable
 {
     public const string Title = "LuckyCard";
 
-    private GameWindow(CanvasLayout layout) => Layout = layout;
+    private ScreenRect _windowed;
+    private bool _pointingHand;
+
+    private GameWindow(CanvasLayout layout, ScreenRect windowed)
+    {
+        Layout = layout;
+        _windowed = windowed;
+    }
 
     public CanvasLayout Layout { get; private set; }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>Minimised or hidden: nothing of it is on screen.</summary>
+    public static bool IsHidden => Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+
+    private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+
     /// <summary>Opens the window; the caller has checked that a display is reachable.</summary>
+    /// <param name="size">The size <c>--size</c> asked for, which wins over the remembered one.</param>
+    /// <param name="remembered">The window as the last run left it, or null.</param>
     /// <returns>The window, or null when the display would not give one (raylib has then released what it took).</returns>
-    public static GameWindow? Open((int Width, int Height)? size, Logger log, bool verbose)
+    public static GameWindow? Open((int Width, int Height)? size, WindowState? remembered, string assetsRoot, Logger log, bool verbose)
     {
         RaylibLog.Attach(log, verbose ? TraceLogLevel.Info : TraceLogLevel.Warning, forward: verbose);
-        // Hidden until sized, so it does not flash at a provisional size. AlwaysRun keeps a minimised game ticking
-        // (music, timers); raylib would otherwise stop the loop.
+        // Hidden until placed, so it does not flash at a provisional size. AlwaysRun hands the minimised window
+        // to the host, which pauses the game itself; raylib would block inside its own loop instead.
+        // No HighDpiWindow: with it the window library works in sizes divided by the display's scale and
+        // stretches the frame up to the real pixels; without it every size is real pixels, and the game lays out
+        // and draws (text too) at each of them.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
-        var (width, height) = size ?? (450, 975);
+        var (width, height) = size ?? remembered?.Size ?? (450, 975);
         WindowStartGuard.Run(() => Raylib.InitWindow(width, height, Title));
         // An X server without OpenGL (GLX) answers the display probe, but no window opens; every later call
         // into the window library would then crash the process.
         if (!Raylib.IsWindowReady()) return null;
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
-        if (size is null)
-        {
-            int monitor = Raylib.GetCurrentMonitor();
-            int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
-            if (screenWidth > 0 && screenHeight > 0)
-            {
-                (width, height) = CanvasLayout.FitScreen(screenWidth, screenHeight);
-                Raylib.SetWindowSize(width, height);
-                Raylib.SetWindowPosition((screenWidth - width) / 2, (screenHeight - height) / 2);
-            }
-        }
+        WindowIcon.Apply(assetsRoot);
+
+        var monitors = Monitors();
+        var (place, fullScreen) = WindowPlacement.Choose(size, remembered, monitors, Raylib.GetCurrentMonitor());
+        Raylib.SetWindowSize(place.Width, place.Height);
+        if (monitors.Count > 0) Raylib.SetWindowPosition(place.X, place.Y);
         Raylib.SetWindowMinSize(150, 200);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        return new GameWindow(CanvasLayout.ForWindow(width, height));
+        // The arrow by name: a window that names no cursor shows whatever its parent has, on X the root's cross.
+        Raylib.SetMouseCursor(MouseCursor.Arrow);
+        if (fullScreen) ToggleFullScreen();
+        return new GameWindow(CanvasLayout.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), place);
     }
 
     /// <summary>Takes in the window's current size; true when the canvas must be laid out again.</summary>
@@ -54,16 +73,49 @@ internal sealed class GameWindow : IDisposable
         return true;
     }
 
+    /// <summary>The window as it stands, for <see cref="WindowMemory"/>; null while it is minimised.</summary>
+    public WindowState? State()
+    {
+        if (IsHidden) return null;
+        bool fullScreen = IsFullScreen;
+        if (!fullScreen)
+        {
+            var position = Raylib.GetWindowPosition();
+            _windowed = new ScreenRect((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+        return new WindowState(_windowed.X, _windowed.Y, _windowed.Width, _windowed.Height, fullScreen);
+    }
+
     public static void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>The pointing hand over what takes a click, the arrow elsewhere; the cursor changes only when that does.</summary>
+    public void ShowPointingHand(bool show)
+    {
+        if (show == _pointingHand) return;
+        _pointingHand = show;
+        Raylib.SetMouseCursor(show ? MouseCursor.PointingHand : MouseCursor.Arrow);
+    }
 
     /// <summary>Gives the window the shape the game's orientation asks for (portrait: taller than wide), unless it fills the screen.</summary>
     public void KeepOrientation(Screen screen)
     {
-        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen()) return;
+        if (IsFullScreen) return;
         int width = (int)Layout.WindowSize.X, height = (int)Layout.WindowSize.Y;
         var (fitWidth, fitHeight) = screen.Fit(width, height);
         if (fitWidth != width || fitHeight != height) Raylib.SetWindowSize(fitWidth, fitHeight);
     }
 
     public void Dispose() => Raylib.CloseWindow();
+
+    private static List<ScreenRect> Monitors()
+    {
+        var monitors = new List<ScreenRect>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var origin = Raylib.GetMonitorPosition(i);
+            int width = Raylib.GetMonitorWidth(i), height = Raylib.GetMonitorHeight(i);
+            if (width > 0 && height > 0) monitors.Add(new ScreenRect((int)origin.X, (int)origin.Y, width, height));
+        }
+        return monitors;
+    }
 }

@@ -11,8 +11,15 @@ namespace LuckyCard.Desktop.Input;
 /// the latest poll, which is why the host polls about every millisecond: a press and a release that land in
 /// one poll are lost, any others make a click.
 /// </summary>
+/// <remarks>
+/// Enter, the keypad's Enter and Space press the screen's main button while any of them is held, and release
+/// it when the last of them comes up; every other key goes to the host as it is pressed.
+/// </remarks>
 internal sealed class InputPump(PointerRouter pointer, Action<KeyboardKey> onKey)
 {
+    private static readonly KeyboardKey[] MainButtonKeys = [KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Space];
+
+    private readonly bool[] _held = new bool[MainButtonKeys.Length];
     private Vector2 _lastPoint = new(float.NaN);
     private bool _down;
     private bool _inside;
@@ -29,7 +36,8 @@ internal sealed class InputPump(PointerRouter pointer, Action<KeyboardKey> onKey
     public void Read()
     {
         int key;
-        while ((key = Raylib.GetKeyPressed()) != 0) onKey((KeyboardKey)key);
+        while ((key = Raylib.GetKeyPressed()) != 0) Pressed((KeyboardKey)key);
+        ReadMainButtonKeys();
 
         var point = Raylib.GetMousePosition();
         bool onScreen = Raylib.IsCursorOnScreen();
@@ -51,5 +59,48 @@ internal sealed class InputPump(PointerRouter pointer, Action<KeyboardKey> onKey
             _lastPoint = new Vector2(float.NaN);
         }
         _inside = onScreen;
+    }
+
+    /// <summary>A key pressed and released at once, as a script taps it.</summary>
+    public void Tap(KeyboardKey key)
+    {
+        if (Array.IndexOf(MainButtonKeys, key) < 0)
+        {
+            onKey(key);
+            return;
+        }
+        pointer.PressMainButton();
+        pointer.ReleaseMainButton();
+    }
+
+    private void Pressed(KeyboardKey key)
+    {
+        int index = Array.IndexOf(MainButtonKeys, key);
+        if (index < 0)
+        {
+            onKey(key);
+            return;
+        }
+        if (_held[index]) return;
+        if (Array.IndexOf(_held, true) < 0) pointer.PressMainButton();
+        _held[index] = true;
+    }
+
+    // The key queue only tells presses; a release shows as the key no longer being down. A press and release
+    // within one poll leave the key up at once, which still makes a press and a click.
+    private void ReadMainButtonKeys()
+    {
+        bool anyHeld = false, released = false;
+        for (int i = 0; i < MainButtonKeys.Length; i++)
+        {
+            if (!_held[i]) continue;
+            if (Raylib.IsKeyDown(MainButtonKeys[i])) anyHeld = true;
+            else
+            {
+                _held[i] = false;
+                released = true;
+            }
+        }
+        if (released && !anyHeld) pointer.ReleaseMainButton();
     }
 }

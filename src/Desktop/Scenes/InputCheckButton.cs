@@ -61,7 +61,8 @@ internal sealed class InputCheckButton : Behaviour, IPointerDownHandler, IPointe
         Say($"canvas {_canvas.X:0}x{_canvas.Y:0}");
     }
 
-    private static void OnCommand(HostCommand command) => Say($"command {command}");
+    // With the game time, so a test can tell that time stood still while the window was away.
+    private void OnCommand(HostCommand command) => Say(FormattableString.Invariant($"command {command} at {Runtime!.Time.Time:0.00} s"));
 
     private static void Say(string what) => Console.Out.WriteLine("input-check: " + what);
 }

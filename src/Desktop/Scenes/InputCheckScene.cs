@@ -8,9 +8,9 @@ namespace LuckyCard.Desktop.Scenes;
 
 /// <summary>
 /// "@input-check": a dark background with one button in the middle of the canvas (orange, green once
-/// clicked, with a blip on the sound device), and above and below it one of each kind of drawing: text
-/// with the × sign, a rotated 9-slice frame, a textured image that the click greys, a half-faded group, a clip
-/// wipe and a line.
+/// clicked, with a blip on the sound device; the main button, pressed by Enter and Space too), and above and
+/// below it one of each kind of drawing: text with the × sign, a rotated 9-slice frame, a textured image that the
+/// click greys, a half-faded group, a clip wipe and a line.
 /// </summary>
 internal static class InputCheckScene
 {
@@ -30,6 +30,7 @@ internal static class InputCheckScene
         var caption = SceneKit.Child(button, "Caption", new Vector2(0.5f, 0.5f), new Vector2(480, 200));
         button.AddComponent<AudioSource>();
         var check = button.AddComponent<InputCheckButton>();
+        button.AddComponent<MainButton>(); // Enter and Space press it
         check.Caption = SceneKit.Write(caption, "Tap me", 72, "#1E2A3A");
         caption.AddComponent<Image>().Color = Color.Clear; // the caption is part of the button's target
 

@@ -17,6 +17,9 @@ internal interface IScriptTarget
 
     void Screenshot(string path);
 
+    /// <summary>From now on, says on stdout what the screen shows and which button the main-button keys would press.</summary>
+    void Watch();
+
     void Quit();
 
     /// <summary>Ends the run with a message: the script asked for something that cannot be done.</summary>

@@ -51,6 +51,7 @@ internal static class ScriptParser
             "press" or "key" => new KeyStep(line, ParseKey(Single(args, $"{verb} KEY"))),
             "screenshot" => new ScreenshotStep(line, IsPngPath(rest) ? rest : throw new FormatException("write screenshot PATH with a path ending in .png")),
             "quit" => args.Length == 0 ? new QuitStep(line) : throw new FormatException("quit takes nothing after it"),
+            "watch" => args.Length == 0 ? new WatchStep(line) : throw new FormatException("watch takes nothing after it"),
             _ => throw new FormatException($"'{words[0]}' is not an action (wait, wait-node, click, click-node, down, up, move, press, key, screenshot, quit)"),
         };
     }

@@ -53,6 +53,9 @@ internal sealed class ScriptRunner(Script script, IScriptTarget target)
                     // The picture is of this frame, so what follows waits for the next one.
                     target.Screenshot(shot.Path);
                     return;
+                case WatchStep:
+                    target.Watch();
+                    break;
                 case QuitStep:
                     target.Quit();
                     _next = script.Steps.Count;

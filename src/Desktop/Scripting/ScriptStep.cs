@@ -28,5 +28,8 @@ internal sealed record ScreenshotStep(int Line, string Path) : ScriptStep(Line);
 
 internal sealed record QuitStep(int Line) : ScriptStep(Line);
 
+/// <summary>From here on, say on stdout what the screen shows (see <see cref="ScreenWatch"/>).</summary>
+internal sealed record WatchStep(int Line) : ScriptStep(Line);
+
 /// <summary>A parsed script: its steps in order and where it was read from.</summary>
 internal sealed record Script(string Source, IReadOnlyList<ScriptStep> Steps);

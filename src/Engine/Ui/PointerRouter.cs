@@ -17,7 +17,7 @@ namespace LuckyCard.Engine.Ui;
 /// its parents entered. Move goes to every entered node. Main thread only; a handler that throws is logged
 /// and dispatch goes on.
 /// </remarks>
-public sealed class PointerRouter
+public sealed partial class PointerRouter
 {
     private readonly GameRuntime _runtime;
     private readonly List<Component> _receivers = [];
@@ -63,10 +63,13 @@ public sealed class PointerRouter
         {
             // The scene may have moved under a still pointer: a pop-up opening over a button exits it.
             if (_hasPosition) UpdateHover(HitTest(_position), Vector2.Zero);
-            return;
         }
-        foreach (var input in _dispatching) Process(input);
-        _dispatching.Clear();
+        else
+        {
+            foreach (var input in _dispatching) Process(input);
+            _dispatching.Clear();
+        }
+        DispatchKeys();
     }
 
     private void Process(PointerInput input)

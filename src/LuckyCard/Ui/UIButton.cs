@@ -41,6 +41,9 @@ public sealed class UIButton : Behaviour,
         }
     }
 
+    /// <summary>A button takes a click while it is interactable: the desktop shows the pointing hand over it, and its main-button keys press it.</summary>
+    public bool TakesClick => _interactable;
+
     /// <summary>Adds a handler for <paramref name="buttonEvent"/>; each handler added is called, in order, also when added twice.</summary>
     public void AddListener(Action<UIButton> handler, UIButtonEvent buttonEvent)
     {

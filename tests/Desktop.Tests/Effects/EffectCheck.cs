@@ -39,7 +39,8 @@ internal sealed class EffectCheck
     {
         string before = Path.Combine(_folder, "before.png"), after = Path.Combine(_folder, "after.png");
         string script = Path.Combine(_folder, "effect.txt");
-        File.WriteAllText(script, $"wait 10f\nscreenshot {before}\nwait {between}\nscreenshot {after}\nquit\n");
+        // Frames run unpaced while the scene loads, so the first moment is set in time, not in frames.
+        File.WriteAllText(script, $"wait 10f\nwait 0.3\nscreenshot {before}\nwait {between}\nscreenshot {after}\nquit\n");
 
         var (code, _, stderr) = GameProcess.Run(
             ["--assets", Assets, "--scene", SceneName, "--size", "375x812", "--log", "--script", script], environment);

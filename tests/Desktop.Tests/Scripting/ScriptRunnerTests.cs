@@ -21,6 +21,8 @@ public sealed class ScriptRunnerTests
 
         public void Screenshot(string path) => Calls.Add($"shot {path}");
 
+        public void Watch() => Calls.Add("watch");
+
         public void Quit() => Calls.Add("quit");
 
         public void Fail(string message) => Calls.Add($"fail {message}");
@@ -30,7 +32,7 @@ public sealed class ScriptRunnerTests
     public void StepsRunWhenTheirWaitsAreOverInFramesAndInRealTime()
     {
         var target = new Recorder();
-        var runner = new ScriptRunner(ScriptParser.Parse("click 1 2\nwait 2f\nclick-node Canvas/Button\nwait 0.1\npress F11\nscreenshot a.png\nquit\nclick 9 9", "s"), target);
+        var runner = new ScriptRunner(ScriptParser.Parse("watch\nclick 1 2\nwait 2f\nclick-node Canvas/Button\nwait 0.1\npress F11\nscreenshot a.png\nquit\nclick 9 9", "s"), target);
         var frames = new List<string>();
         foreach (double delta in new[] { 0.0, 0.016, 0.016, 0.05, 0.05, 0.016, 0.016 })
         {
@@ -39,7 +41,7 @@ public sealed class ScriptRunnerTests
             target.Calls.Clear();
         }
 
-        Assert.Equal(["click 1 2", "", "click 10 20", "", "key F11, shot a.png", "quit", ""], frames);
+        Assert.Equal(["watch, click 1 2", "", "click 10 20", "", "key F11, shot a.png", "quit", ""], frames);
         Assert.True(runner.IsFinished);
     }
 

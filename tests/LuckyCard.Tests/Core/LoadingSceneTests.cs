@@ -152,7 +152,10 @@ public sealed class LoadingSceneTests : IDisposable
         loading.AddProgress(0.5f);
         Game.Step();
 
-        Assert.Equal((0.5f, 450f), (bar.Progress, fill.Node.Size.X));
+        // The first preload may finish within this frame on a quiet machine and add its step; either way the
+        // fill is that share of the full width, not of a width already shrunk.
+        Assert.InRange(bar.Progress, 0.5f, 0.5f + Step + 1e-4f);
+        Assert.Equal(bar.Progress * 900f, fill.Node.Size.X, 0.01f);
         bar.Progress = 1f;
         Assert.Equal(900f, fill.Node.Size.X);
     }

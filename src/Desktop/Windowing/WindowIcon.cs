@@ -1,0 +1,44 @@
+using Raylib_cs;
+
+namespace LuckyCard.Desktop.Windowing;
+
+/// <summary>
+/// The window's icon, cut from the game's own art: the gold medallion at the heart of the card back, which
+/// still reads as the game at the size of a task bar.
+/// </summary>
+internal static unsafe class WindowIcon
+{
+    public const string SourcePath = "Textures/Card/back.png";
+
+    // The medallion's square on the 560 × 800 card back, and the sizes desktops ask for most.
+    private static readonly Rectangle Medallion = new(80, 200, 400, 400);
+    private static readonly int[] Sizes = [16, 32, 48, 64, 128];
+
+    /// <summary>Sets the icon; false when the art is missing or unreadable (the window keeps the desktop's default).</summary>
+    public static bool Apply(string assetsRoot)
+    {
+        string path = System.IO.Path.Combine(assetsRoot, SourcePath);
+        if (!File.Exists(path)) return false;
+        var source = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(source)) return false;
+        try
+        {
+            if (source.Width < Medallion.X + Medallion.Width || source.Height < Medallion.Y + Medallion.Height) return false;
+            Raylib.ImageCrop(&source, Medallion);
+            Raylib.ImageFormat(&source, PixelFormat.UncompressedR8G8B8A8); // the only format window icons take
+            var icons = stackalloc Image[Sizes.Length];
+            for (int i = 0; i < Sizes.Length; i++)
+            {
+                icons[i] = Raylib.ImageCopy(source);
+                Raylib.ImageResize(&icons[i], Sizes[i], Sizes[i]);
+            }
+            Raylib.SetWindowIcons(icons, Sizes.Length);
+            for (int i = 0; i < Sizes.Length; i++) Raylib.UnloadImage(icons[i]);
+            return true;
+        }
+        finally
+        {
+            Raylib.UnloadImage(source);
+        }
+    }
+}

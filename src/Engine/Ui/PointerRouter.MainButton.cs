@@ -1,0 +1,110 @@
+using System.Numerics;
+using LuckyCard.Engine.Scene;
+
+namespace LuckyCard.Engine.Ui;
+
+// What takes a click, and the keyboard's way to press the screen's main button: the same down, up and click a
+// pointer would send it, without moving the pointer or changing what it hovers.
+public sealed partial class PointerRouter
+{
+    private readonly List<bool> _keyQueue = [];
+    private bool _keyHeld;
+    private Node? _keyUpTarget;
+    private Node? _keyClickTarget;
+    private Vector2 _keyPosition;
+
+    /// <summary>
+    /// Whether the nearest click handler under the pointer takes a click: where a host shows the pointing hand.
+    /// Current as of the last input phase.
+    /// </summary>
+    public bool HoverTakesClick => TakesClick(Nearest<IPointerClickHandler>(Hovered));
+
+    /// <summary>Queues a press of the screen's main button (<see cref="MainButton"/>), as a key going down; dispatched in the next input phase.</summary>
+    public void PressMainButton() => _keyQueue.Add(true);
+
+    /// <summary>Queues the key's release: the pressed button gets its up, then its click.</summary>
+    public void ReleaseMainButton() => _keyQueue.Add(false);
+
+    /// <summary>The screen's main button if a key would press it now: on top, reachable at its centre, taking a click.</summary>
+    public Node? FindPressableMainButton()
+    {
+        var marked = TopmostMainButton();
+        if (marked is null) return null;
+        var centre = marked.RectCentre;
+        var clickNode = Nearest<IPointerClickHandler>(HitTest(new Vector2(centre.X, centre.Y)));
+        return clickNode == marked && TakesClick(clickNode) ? marked : null;
+    }
+
+    private void DispatchKeys()
+    {
+        if (_keyQueue.Count == 0) return;
+        // A handler may queue more; those wait for the next frame.
+        int count = _keyQueue.Count;
+        for (int i = 0; i < count; i++)
+        {
+            if (_keyQueue[i]) PressByKey();
+            else ReleaseByKey();
+        }
+        _keyQueue.RemoveRange(0, count);
+    }
+
+    private void PressByKey()
+    {
+        // Enter and Space held together make one press.
+        if (_keyHeld) return;
+        var button = FindPressableMainButton();
+        if (button is null) return;
+        _keyHeld = true;
+        var centre = button.RectCentre;
+        _keyPosition = new Vector2(centre.X, centre.Y);
+        _keyUpTarget = Nearest<IPointerUpHandler>(button);
+        _keyClickTarget = Nearest<IPointerClickHandler>(button);
+        var down = Nearest<IPointerDownHandler>(button);
+        if (down is not null) Send<IPointerDownHandler>(down, KeyEvent(button, true), static (h, e) => h.OnPointerDown(e), "OnPointerDown");
+    }
+
+    private void ReleaseByKey()
+    {
+        if (!_keyHeld) return;
+        _keyHeld = false;
+        var (up, click) = (_keyUpTarget, _keyClickTarget);
+        _keyUpTarget = _keyClickTarget = null;
+        if (up is not null) Send<IPointerUpHandler>(up, KeyEvent(up, false), static (h, e) => h.OnPointerUp(e), "OnPointerUp");
+        // A button hidden or destroyed while the key was held gets no click (Send skips what is not live).
+        if (click is not null && !click.IsDestroyed)
+            Send<IPointerClickHandler>(click, KeyEvent(click, false), static (h, e) => h.OnPointerClick(e), "OnPointerClick");
+    }
+
+    private PointerEvent KeyEvent(Node target, bool pressed) => new(_keyPosition, Vector2.Zero, _keyPosition, target, pressed);
+
+    private static bool TakesClick(Node? node)
+    {
+        if (node is null) return false;
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IPointerClickHandler handler && IsLive(components[i]) && handler.TakesClick) return true;
+        return false;
+    }
+
+    private Node? TopmostMainButton()
+    {
+        for (int i = _runtime.Roots.Count - 1; i >= 0; i--)
+        {
+            var found = TopmostMainButton(_runtime.Roots[i]);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    // Later siblings and children draw over what came before, so the search runs backwards, children first.
+    private static Node? TopmostMainButton(Node node)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed) return null;
+        for (int i = node.ChildCount - 1; i >= 0; i--)
+        {
+            var found = TopmostMainButton(node.GetChild(i));
+            if (found is not null) return found;
+        }
+        return node.GetComponent<MainButton>() is { IsActiveAndEnabled: true } ? node : null;
+    }
+}
