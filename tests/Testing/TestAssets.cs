@@ -42,6 +42,15 @@ public sealed class TestAssets : IDisposable
         return Write(path + ".wav", stream.ToArray());
     }
 
+    /// <summary>Every file of the game's own assets folder, so a test can change or add a few beside the shipped ones.</summary>
+    public TestAssets CopyShipped()
+    {
+        string shipped = Engine.GameRuntimeOptions.DefaultAssetsRoot;
+        foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
+            Write(Path.GetRelativePath(shipped, file), File.ReadAllBytes(file));
+        return this;
+    }
+
     public TestAssets Write(string relativePath, string text) => Write(relativePath, System.Text.Encoding.UTF8.GetBytes(text));
 
     public TestAssets Write(string relativePath, byte[] bytes)

@@ -11,7 +11,7 @@ namespace LuckyCard.Core;
 /// decided by the stored switch text, read at each request. Nothing here may be used before <see cref="Init"/>.
 /// Main thread only.
 /// </remarks>
-public static class AudioManager
+public static partial class AudioManager
 {
     public const string BgmSwitchKey = "BgmSwitch";
     public const string SfxSwitchKey = "SfxSwitch";
@@ -98,56 +98,6 @@ public static class AudioManager
         StoreSwitch(SoundSwitchKey, off);
     }
 
-    /// <summary>Clamped to [0, 1]; the channel is touched only when the value changes.</summary>
-    public static float BgmVolume
-    {
-        get => State.BgmVolume;
-        set => ApplyVolume(ref State.BgmVolume, value, Bgm);
-    }
-
-    public static float SfxVolume
-    {
-        get => State.SfxVolume;
-        set => ApplyVolume(ref State.SfxVolume, value, Sfx);
-    }
-
-    /// <summary>Switching the music off stops it; switching it on again starts nothing.</summary>
-    public static bool BgmOff
-    {
-        get => State.BgmOff;
-        set
-        {
-            var state = State;
-            if (state.BgmOff == value) return;
-            state.BgmOff = value;
-            if (value) Bgm.Stop();
-        }
-    }
-
-    public static bool SfxOff
-    {
-        get => State.SfxOff;
-        set
-        {
-            var state = State;
-            if (state.SfxOff == value) return;
-            state.SfxOff = value;
-            if (value) Sfx.Stop();
-        }
-    }
-
-    public static bool BgmPaused
-    {
-        get => State.BgmPaused;
-        set => ApplyPause(ref State.BgmPaused, value, Bgm);
-    }
-
-    public static bool SfxPaused
-    {
-        get => State.SfxPaused;
-        set => ApplyPause(ref State.SfxPaused, value, Sfx);
-    }
-
     /// <summary>Reads a stored switch; a missing one is "False", and "True"/"False" count in any case and with spaces around.</summary>
     /// <remarks>
     /// Any other text reads as the missing default, "False", with one warning naming the key and the text; the
@@ -173,37 +123,5 @@ public static class AudioManager
 
     private static void StoreSwitch(string key, bool off) => GameServices.Runtime.Prefs.SetString(key, off ? "True" : "False");
 
-    private static void ApplyVolume(ref float recorded, float value, AudioSource channel)
-    {
-        float clamped = Math.Clamp(value, 0f, 1f);
-        if (clamped == recorded) return;
-        recorded = clamped;
-        channel.Volume = clamped;
-    }
-
-    private static void ApplyPause(ref bool recorded, bool value, AudioSource channel)
-    {
-        if (recorded == value) return;
-        recorded = value;
-        if (value) channel.Pause();
-        else channel.UnPause();
-    }
-
     private static InvalidOperationException NotInitialised() => new("The audio manager is used before AudioManager.Init.");
-
-    /// <summary>This world's channels and what the manager has recorded about them.</summary>
-    private sealed class Channels
-    {
-        public AudioSource? Bgm;
-        public AudioSource? Sfx;
-        public float BgmVolume;
-        public float SfxVolume;
-        public bool BgmPaused;
-        public bool BgmOff;
-        public bool SfxPaused;
-        public bool SfxOff;
-
-        // Each stray switch text is reported once a run, not at every sound request.
-        public readonly HashSet<(string Key, string Text)> WarnedSwitches = [];
-    }
 }

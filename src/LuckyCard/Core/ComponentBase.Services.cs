@@ -13,7 +13,7 @@ public abstract partial class ComponentBase
         var button = node.AddComponent<UIButton>();
         button.AddListener(delegate
         {
-            _ = PlaySfx("click", false);
+            PlaySfx("click", false).LogFailure(nameof(BindButton));
             action?.Invoke();
         }, buttonEvent);
         button.transition = transition;

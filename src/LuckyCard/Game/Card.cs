@@ -85,7 +85,7 @@ public class Card : ComponentBase
     {
         var scale = card.LocalScale * 1.03f;
         float height = cardBack.AnchoredPosition.Y + 10f;
-        idleSequence = Runtime!.Tweens.Sequence()
+        idleSequence = Runtime!.Tweens.Sequence().SetTarget(Node)
             .Append(cardBack.TweenScale(scale, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo))
             .Join(cardBack.TweenAnchoredY(height, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo));
         return idleSequence;
@@ -95,7 +95,7 @@ public class Card : ComponentBase
     public Sequence Flip()
     {
         float width = cardBack.LocalScale.X;
-        flipSequence = Runtime!.Tweens.Sequence()
+        flipSequence = Runtime!.Tweens.Sequence().SetTarget(Node)
             .Append(cardBack.TweenScaleX(0f, FlipHalfSeconds))
             .AppendCallback(ShowFace)
             .Append(cardBack.TweenScaleX(width, FlipHalfSeconds));
@@ -124,6 +124,6 @@ public class Card : ComponentBase
         // A card cleared this frame is destroyed only when the frame ends; its flip must not sound meanwhile.
         if (Node.IsDestroying) return;
         card.SetActive(true);
-        _ = PlaySfx("flopcard", false);
+        PlaySfx("flopcard", false).LogFailure(nameof(ShowFace));
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using LuckyCard.Core;
 using LuckyCard.Engine.Assets;
 using LuckyCard.Engine.Scene;
+using LuckyCard.Engine.Timing;
 using LuckyCard.Engine.Tweening;
 using LuckyCard.Util;
 
@@ -43,6 +44,8 @@ public class CardTable : ComponentBase
     public Sequence? dealSequence;
     public Sequence? openSequence;
 
+    private Routine? _showAgain;
+
     protected override void Awake()
     {
         BindButton(openBtn, OpenCards);
@@ -54,11 +57,18 @@ public class CardTable : ComponentBase
     protected override void OnDisable() => UnbindEvents();
 
     /// <summary>Hides both buttons and flies a fresh card into every slot at once; the table is not cleared first.</summary>
+    /// <remarks>
+    /// A new deal ends what is left of the last one: its flight, its flip and its pending again button would
+    /// otherwise finish on the new cards ("AgainGame" may come at any moment). Rewards already due still pay.
+    /// </remarks>
     public void Deal()
     {
+        dealSequence?.Kill();
+        openSequence?.Kill();
+        StopRoutine(_showAgain);
         againBtn.SetActive(false);
         openBtn.SetActive(false);
-        dealSequence = Runtime!.Tweens.Sequence();
+        dealSequence = Runtime!.Tweens.Sequence().SetTarget(Node);
         for (int i = 0; i < cardCount; i++)
         {
             var card = CreateCard();
@@ -78,7 +88,7 @@ public class CardTable : ComponentBase
     public void OpenCards()
     {
         openBtn.SetActive(false);
-        openSequence = Runtime!.Tweens.Sequence();
+        openSequence = Runtime!.Tweens.Sequence().SetTarget(Node);
         for (int i = 0; i < cardCount; i++) openSequence.Append(CardAt(i).Flip());
         openSequence.OnComplete(AfterFlips);
     }
@@ -105,7 +115,7 @@ public class CardTable : ComponentBase
         node.LocalPosition = cardLayer.InverseTransformPoint(startPos.Position);
         var card = node.GetComponent<Card>()!;
         card.faceValue = Card.DrawFace(FaceRatio);
-        _ = card.LoadSpriteAsync(card.faceValue);
+        card.LoadSpriteAsync(card.faceValue).LogFailure(nameof(CreateCard));
         return card;
     }
 
@@ -118,7 +128,7 @@ public class CardTable : ComponentBase
     private void AfterFlips()
     {
         RewardCards();
-        DelayCall(() => againBtn.SetActive(true), AgainDelay);
+        _showAgain = DelayCall(() => againBtn.SetActive(true), AgainDelay);
     }
 
     private void RewardCards()

@@ -35,9 +35,6 @@ public sealed class CoinBurst(MenuUI bar, Vector3 start, Vector3 target, Action?
 
     public Action? onComplete { get; } = onComplete;
 
-    /// <summary>Seconds from the start of a burst of <paramref name="count"/> coins to its last landing.</summary>
-    public static float Duration(int count) => (count - 1) * Stagger + FirstLegSeconds + SecondLegSeconds;
-
     /// <summary>A coin at the start point, the last child of the gold icon, bound for <paramref name="ringPoint"/>.</summary>
     /// <exception cref="InvalidOperationException">The coin template is not in the resource cache.</exception>
     public CoinFlight CreateCoin(Vector3 ringPoint)

@@ -48,6 +48,7 @@ public sealed class DeveloperMenu : BaseView
     private static async Task OpenHermiteDemoAsync()
     {
         var template = await ResLoader.LoadAsync<Template>(HermiteDemoPath);
-        if (template is not null) DevPanels.Place(template, HermiteDemoPath);
+        // Its folder is none of the panel folders, so it is placed as a dialog from its full path.
+        if (template is not null) LayerManager.inst?.PlaceDialog(template, "HermiteDemo", HermiteDemoPath, []);
     }
 }

@@ -20,8 +20,10 @@ public sealed class GetGoldPop : BaseView
         BindButton(videoBtn, OnVideo);
     }
 
+    /// <summary>Grants the gold once: the button stays under the pointer while the pop-up shrinks away, and a second press then grants nothing.</summary>
     public void OnVideo()
     {
+        if (IsClosing || IsRemoved) return;
         PlayClose();
         GameModel.Instance().ChangeGold(VideoGold, true);
         LayerManager.inst!.OpenUniDialogAsync("GoldTip", VIEWTYPE.Tip, VideoGold).LogFailure(nameof(OnVideo));

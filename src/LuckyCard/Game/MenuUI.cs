@@ -65,9 +65,9 @@ public partial class MenuUI : BaseView
         }
     }
 
-    public void OpenSetting() => _ = LayerManager.inst!.OpenUniDialogAsync("SettingPop", VIEWTYPE.Pop);
+    public void OpenSetting() => LayerManager.inst!.OpenUniDialogAsync("SettingPop", VIEWTYPE.Pop).LogFailure(nameof(OpenSetting));
 
-    public void OpenDetails() => _ = LayerManager.inst!.OpenUniDialogAsync("DetailsPop", VIEWTYPE.Pop);
+    public void OpenDetails() => LayerManager.inst!.OpenUniDialogAsync("DetailsPop", VIEWTYPE.Pop).LogFailure(nameof(OpenDetails));
 
     /// <summary>The home button and "BackHome": ends the game and enters the home view.</summary>
     [PreloadEvent("BackHome")]
@@ -83,5 +83,5 @@ public partial class MenuUI : BaseView
         LayerManager.inst!.ShowToast(string.Format(CultureInfo.InvariantCulture, "{0}", args[0]));
 
     /// <summary>Plays an effect through the bar, as its coins land.</summary>
-    internal void PlayEffect(string name) => _ = PlaySfx(name, false);
+    internal void PlayEffect(string name) => PlaySfx(name, false).LogFailure(nameof(PlayEffect));
 }

@@ -51,7 +51,7 @@ public sealed class SettingPop : BaseView
         GameServices.Log.Info($"bgm 是否静音，修改前:{Text(current)}，修改后:{Text(!current)}");
         ShowIcon(bgmBtn, off: !current);
         AudioManager.SetBgmSwitch(!current);
-        if (bgmBtn.GetChild(0).ActiveInHierarchy) _ = PlayBgm("bgm", true);
+        if (bgmBtn.GetChild(0).ActiveInHierarchy) PlayBgm("bgm", true).LogFailure(nameof(ToggleBgm));
     }
 
     private static void ShowIcon(Node button, bool off)

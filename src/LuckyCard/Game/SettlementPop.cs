@@ -25,8 +25,10 @@ public sealed class SettlementPop : BaseView
 
     protected override void OnOpen(object[] args) => goldText.Text = string.Format(CultureInfo.InvariantCulture, "×{0}", GameModel.Instance().gold);
 
+    /// <summary>Deals anew once: a second press while the pop-up shrinks away would deal yet another card.</summary>
     public void OnContinue()
     {
+        if (IsClosing || IsRemoved) return;
         EventCenter.DispatchEvent("AgainGame");
         PlayClose();
     }

@@ -38,6 +38,14 @@ public sealed class TestPanel : BaseView
         if (closeBtn is not null) BindButton(closeBtn, PlayClose);
     }
 
+    // Its resume button is the only way back from frozen time: once the panel has gone (a touch beside it, Esc, a
+    // new view), nothing could open anything again, since every opening animation would stand still at scale 0.
+    protected override void OnDestroy()
+    {
+        if (Runtime is { } world && world.Time.TimeScale == 0f) world.Time.TimeScale = 1f;
+        base.OnDestroy();
+    }
+
     protected override void Update()
     {
         elapsed += Runtime!.Time.DeltaTime;

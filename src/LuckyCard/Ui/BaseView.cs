@@ -43,6 +43,8 @@ public class BaseView : ComponentBase
 
     private string _resUrl = "";
     private bool _removed;
+    private Tween? _opening;
+    private Tween? _closing;
 
     /// <summary>The resource path the panel was made from; empty for views.</summary>
     public string ResUrl
@@ -53,6 +55,12 @@ public class BaseView : ComponentBase
 
     /// <summary>True once <see cref="CloseImmediate"/> has taken the panel out of its layer.</summary>
     public bool IsRemoved => _removed;
+
+    /// <summary>True while the opening animation runs towards <see cref="OnOpen"/>.</summary>
+    public bool IsOpening => _opening is { IsAlive: true };
+
+    /// <summary>True while the closing animation runs towards <see cref="CloseImmediate"/>.</summary>
+    public bool IsClosing => _closing is { IsAlive: true };
 
     /// <summary>Opens the panel once its node has been placed in its layer; <paramref name="args"/> reach <see cref="OnOpen"/>.</summary>
     public void Open(params object[] args)
@@ -73,7 +81,7 @@ public class BaseView : ComponentBase
         Node.LocalScale = Vector3.Zero;
         StopTweens(group);
         group.TweenAlpha(1f, AnimTime).SetEase(Ease.OutQuad);
-        Node.TweenScale(Vector3.One, AnimTime).SetEase(Ease.OutQuad).OnComplete(() => OnOpen(args));
+        _opening = Node.TweenScale(Vector3.One, AnimTime).SetEase(Ease.OutQuad).OnComplete(() => OnOpen(args));
     }
 
     /// <summary>The open hook: runs when the panel has opened (after its animation, for an animated panel).</summary>
@@ -95,7 +103,7 @@ public class BaseView : ComponentBase
         var group = FadeGroup;
         StopTweens(group);
         group.TweenAlpha(0f, AnimTime).SetEase(Ease.OutQuad);
-        Node.TweenScale(Vector3.Zero, AnimTime).SetEase(Ease.OutQuad).OnComplete(CloseImmediate);
+        _closing = Node.TweenScale(Vector3.Zero, AnimTime).SetEase(Ease.OutQuad).OnComplete(CloseImmediate);
     }
 
     /// <summary>Refreshes the mask while the panel is still in its layer, detaches and destroys it, then announces the new top.</summary>
@@ -129,7 +137,7 @@ public class BaseView : ComponentBase
     }
 
     /// <summary>The panel's fade group; an animated panel's template gives it one, and one is added if it did not.</summary>
-    private FadeGroup FadeGroup => GetComponent<FadeGroup>() ?? Node.AddComponent<FadeGroup>();
+    private FadeGroup FadeGroup => Node.EnsureFadeGroup();
 
     private void StopTweens(FadeGroup group)
     {

@@ -115,15 +115,18 @@ public sealed partial class LayerManager
 
     private static string DialogPath(string name, VIEWTYPE kind) => "Prefabs/" + FolderOf(kind) + "/" + name;
 
-    private void PlaceDialog(Template template, string name, string path, object[] args)
+    /// <summary>Makes <paramref name="template"/> a panel named <paramref name="name"/> in the layer its record names, records <paramref name="path"/> and opens it.</summary>
+    /// <returns>The panel, or null (and an error line) for a template without a record.</returns>
+    internal BaseView? PlaceDialog(Template template, string name, string path, object[] args)
     {
         var node = InstantiatePanel(template, path);
-        if (node is null) return;
+        if (node is null) return null;
         node.Name = name;
         var panel = node.GetComponent<BaseView>()!;
         panel.ResUrl = path;
         panel.Open(args);
         RefreshMask(panel, closing: false);
+        return panel;
     }
 
     /// <summary>Makes the panel in the layer its record names, over the view layer; null (and an error line) for a template without a record.</summary>

@@ -21,12 +21,12 @@ public sealed partial class LayerManager
             if (InstantiatePanel(template, path) is not { } node) return;
             panel = node.GetComponent<BaseView>()!;
             panel.ResUrl = path;
-            FadeGroupOf(panel).Alpha = 0f;
+            panel.Node.EnsureFadeGroup().Alpha = 0f;
         }
 
         panel.StretchFull();
         float target = show ? 1f : 0f;
-        var group = FadeGroupOf(panel);
+        var group = panel.Node.EnsureFadeGroup();
         // Called again with the same value after its fade has ended, nothing changes; a fade the other way still
         // running is turned round even while its opacity rests clamped at the target.
         if (group.Alpha == target && !group.IsTweening()) return;
@@ -41,7 +41,4 @@ public sealed partial class LayerManager
             if (UILayer.GetChild(i).GetComponent<BaseView>() is { } panel && panel.ResUrl == path) return panel;
         return null;
     }
-
-    private static FadeGroup FadeGroupOf(BaseView panel) =>
-        panel.GetComponent<FadeGroup>() ?? panel.Node.AddComponent<FadeGroup>();
 }

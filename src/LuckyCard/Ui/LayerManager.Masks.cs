@@ -28,7 +28,7 @@ public sealed partial class LayerManager
         int index = node.SiblingIndex;
         var image = mask.GetComponent<Image>();
         var touchLayer = mask.Find("TouchLayer");
-        var group = mask.GetComponent<FadeGroup>() ?? mask.AddComponent<FadeGroup>();
+        var group = mask.EnsureFadeGroup();
         if (index != layer.ChildCount - 1) return;
 
         float end = !closing ? (panel.isTransparent ? 0f : maskAlpha)
@@ -59,7 +59,7 @@ public sealed partial class LayerManager
     {
         if (mask.GetComponent<Image>() is { } image) image.Color = new Color(0f, 0f, 0f, maskAlpha);
         mask.SetActive(false);
-        var group = mask.GetComponent<FadeGroup>() ?? mask.AddComponent<FadeGroup>();
+        var group = mask.EnsureFadeGroup();
         group.Alpha = 0f;
         if (mask.Find("TouchLayer") is not { } touchLayer) return;
         var button = touchLayer.AddComponent<UIButton>();
@@ -79,9 +79,12 @@ public sealed partial class LayerManager
         {
             var child = PopLayer.GetChild(i);
             bool shown = child.Name == top.Name;
-            var group = child.GetComponent<FadeGroup>() ?? child.AddComponent<FadeGroup>();
+            var group = child.EnsureFadeGroup();
             child.SetActive(shown);
-            if (child.GetComponent<BaseView>() is not { isAnim: true }) continue;
+            if (child.GetComponent<BaseView>() is not { isAnim: true } panel) continue;
+            // A pop already on its way out is left to finish its close (stopped, it would stay in the layer and come
+            // back when the pops above it go); a pop still opening is already on its way to full view.
+            if (panel.IsClosing || (shown && panel.IsOpening)) continue;
             float target = shown ? 1f : 0f;
             // As for the masks: a run-down still going (its opacity clamped at 1 for a moment) must not hide the top pop.
             if (group.Alpha == target && !group.IsTweening() && !child.IsTweening()) continue;

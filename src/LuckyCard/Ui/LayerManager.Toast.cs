@@ -19,7 +19,7 @@ public sealed partial class LayerManager
         var node = Runtime!.Instantiate(template, TipLayer);
         node.Position = ViewLayer.Position;
         node.GetComponent<TextTip>()?.SetText(text);
-        var group = node.GetComponent<FadeGroup>() ?? node.AddComponent<FadeGroup>();
+        var group = node.EnsureFadeGroup();
         group.TweenAlpha(0f, ToastFadeSeconds).SetDelay(ToastStaySeconds).SetEase(Ease.OutQuad).OnComplete(node.Destroy);
     }
 }

@@ -1,6 +1,7 @@
 using LuckyCard.Core;
 using LuckyCard.Engine;
 using LuckyCard.Engine.Scene;
+using LuckyCard.Util;
 
 namespace LuckyCard.Ui;
 
@@ -49,15 +50,7 @@ public sealed partial class LayerManager : Behaviour
     public BaseView? GetTopPanel() => FindTopNode()?.GetComponent<BaseView>();
 
     /// <summary>Detaches and destroys every child of <paramref name="node"/>, last first, so its child count drops at once.</summary>
-    public void DestroyChildren(Node node)
-    {
-        for (int i = node.ChildCount - 1; i >= 0; i--)
-        {
-            var child = node.GetChild(i);
-            child.Detach();
-            child.Destroy();
-        }
-    }
+    public void DestroyChildren(Node node) => NodeUtils.DestroyChildren(node);
 
     protected override void Awake()
     {

@@ -5,9 +5,13 @@ namespace LuckyCard.Tests.Game;
 
 public sealed class CardFaceTests
 {
-    [Fact]
-    public void FacesComeOutFourToTwoToOne()
+    // Unseeded, as a player's run draws; seeded, as a scripted run does.
+    [Theory]
+    [InlineData(null)]
+    [InlineData(1)]
+    public void FacesComeOutFourToTwoToOne(int? seed)
     {
+        using var fixture = new GameFixture(new HeadlessGameOptions { Seed = seed });
         const int Draws = 70_000;
         var counts = new int[3];
         for (int i = 0; i < Draws; i++) counts[Card.DrawFace(0.5f)]++;
@@ -39,22 +43,6 @@ public sealed class CardFaceTests
         Assert.Equal(first, again);
         Assert.NotEqual(first, other);
         Assert.Equal(SeededFaces, string.Concat(first));
-    }
-
-    [Fact]
-    public void ASeededWorldStillDrawsFourToTwoToOne()
-    {
-        using var fixture = new GameFixture(new HeadlessGameOptions { Seed = 1 });
-        const int Draws = 70_000;
-        var counts = new int[3];
-        for (int i = 0; i < Draws; i++) counts[Card.DrawFace(0.5f)]++;
-        double[] expected = [4 / 7.0, 2 / 7.0, 1 / 7.0];
-        for (int face = 0; face < 3; face++)
-        {
-            double p = expected[face];
-            double sd = Math.Sqrt(Draws * p * (1 - p));
-            Assert.InRange(counts[face], Draws * p - 6 * sd, Draws * p + 6 * sd);
-        }
     }
 
     // The faces of seed 20261230, as System.Random's seeded sequence gives them through RandomUtils.Range.

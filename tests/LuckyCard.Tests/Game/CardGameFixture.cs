@@ -24,10 +24,7 @@ public sealed class CardGameFixture : IDisposable
         options ??= new HeadlessGameOptions();
         if (extraAssets is not null)
         {
-            _assets = new TestAssets();
-            string shipped = Path.Combine(AppContext.BaseDirectory, "assets");
-            foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
-                _assets.Write(Path.GetRelativePath(shipped, file), File.ReadAllBytes(file));
+            _assets = new TestAssets().CopyShipped();
             foreach (var (path, text) in extraAssets) _assets.Write(path, text);
             options = options with { AssetsRoot = _assets.Root };
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LuckyCard.Core;
+using LuckyCard.Engine.Platform;
 using LuckyCard.Game;
 using LuckyCard.Testing;
 using LuckyCard.Ui;
@@ -115,5 +116,22 @@ public sealed class DealTests : IDisposable
         Assert.False(table.openBtn.ActiveSelf);
         _game.Game.StepUntil(() => table.openBtn.ActiveSelf, maxFrames: 60);
         Assert.True(first.IsDestroyed);
+    }
+
+    [Fact]
+    public void AFlipSoundThatFailsToLoadIsLoggedAndTheFaceStillShows()
+    {
+        // "flopcard" is not preloaded: a broken file fails when the flip first asks for it.
+        _game.Dispose();
+        _game = new CardGameFixture(extraAssets: new Dictionary<string, string> { ["Audios/flopcard.wav"] = "not a sound" });
+        var table = _game.EnterGame();
+
+        _game.Game.Click(table.openBtn);
+        _game.Fixture.StepUntil(() => _game.Game.LogEntries.Any(e => e.Level == LogLevel.Error));
+
+        var error = Assert.Single(_game.Game.LogEntries, e => e.Level == LogLevel.Error);
+        Assert.StartsWith("ShowFace: ", error.Message, StringComparison.Ordinal);
+        Assert.Contains("Audios/flopcard", error.Message, StringComparison.Ordinal);
+        Assert.True(_game.CardOn(table).card.ActiveSelf);
     }
 }

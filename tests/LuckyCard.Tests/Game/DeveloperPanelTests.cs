@@ -117,6 +117,21 @@ public sealed class DeveloperPanelTests : IDisposable
     }
 
     [Fact]
+    public void ASecondPressOfTheVideoButtonWhileItsPopUpClosesGrantsNothing()
+    {
+        _game.Game.Prefs.SetInt(GameModel.GoldKey, 40);
+        var pop = OpenFromMenu<GetGoldPop>(menu => menu.getGoldBtn);
+
+        _game.Game.Click(pop.videoBtn);
+        _game.Game.Step();
+        _game.Game.Click(pop.videoBtn);
+        _game.Game.StepSeconds(BaseView.AnimTime + 0.05f);
+
+        Assert.Equal(140, _game.Game.Prefs.GetInt(GameModel.GoldKey, 0));
+        Assert.Single(_game.Layers.TipLayer.Children, c => c.GetComponent<GoldTip>() is not null);
+    }
+
+    [Fact]
     public void TheTestPanelsClockStopsAtTimeScaleZeroAndResumesFromTheSameValue()
     {
         var panel = OpenFromMenu<TestPanel>(menu => menu.testPanelBtn);
@@ -138,6 +153,27 @@ public sealed class DeveloperPanelTests : IDisposable
         _game.Game.StepSeconds(0.5f);
         Assert.Equal(1f, _game.Game.TimeScale);
         Assert.InRange(panel.elapsed - frozen, 0.45f, 0.5f);
+    }
+
+    [Fact]
+    public void LeavingTheTestPanelWithTimeFrozenResumesIt()
+    {
+        var panel = OpenFromMenu<TestPanel>(menu => menu.testPanelBtn);
+        _game.Game.Click(panel.showBannerBtn);
+        _game.Game.Step();
+        Assert.Equal(0f, _game.Game.TimeScale);
+
+        _game.Game.Runtime.QueueCommand(HostCommand.Back);
+        _game.Game.Step();
+        _game.Game.Step();
+
+        Assert.True(panel.IsDestroyed);
+        Assert.Equal(1f, _game.Game.TimeScale);
+        // The development menu opens again, rather than standing invisible at the start of its animation.
+        _game.Game.Runtime.QueueCommand(HostCommand.DeveloperMenu);
+        _game.Fixture.StepUntil(() => _game.Top<DeveloperMenu>(VIEWTYPE.Pop) is not null);
+        _game.Game.StepSeconds(BaseView.AnimTime + 0.05f);
+        Assert.Equal(System.Numerics.Vector3.One, _game.Top<DeveloperMenu>(VIEWTYPE.Pop)!.Node.LocalScale);
     }
 
     [Fact]

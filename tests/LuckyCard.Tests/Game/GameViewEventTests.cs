@@ -1,5 +1,7 @@
+using System.Numerics;
 using LuckyCard.Core;
 using LuckyCard.Game;
+using LuckyCard.Testing;
 using LuckyCard.Ui;
 
 namespace LuckyCard.Tests.Game;
@@ -52,6 +54,9 @@ public sealed class GameViewEventTests : IDisposable
 
         _game.Game.Click(pop.continueBtn);
         _game.Game.Step();
+        // A second press while it shrinks away deals nothing more.
+        _game.Game.Click(pop.continueBtn);
+        _game.Game.Step();
         Assert.Single(_game.Published("AgainGame"));
         Assert.Equal(GameState.Start, GameModel.Instance().state);
         Assert.Equal(1, table.cardLayer.ChildCount);
@@ -79,6 +84,33 @@ public sealed class GameViewEventTests : IDisposable
         Assert.NotSame(old, _game.CardOn(table));
         _game.Game.StepUntil(() => table.openBtn.ActiveSelf, maxFrames: 60);
         Assert.Equal(1, table.cardLayer.ChildCount);
+    }
+
+    // Seed 2 deals a face-2 card first. Mid-flip the old card never pays; once its flip has ended its burst is
+    // already asked for and still pays. Either way the new deal is the one the buttons follow.
+    [Theory]
+    [InlineData(0.1f, 0)]
+    [InlineData(0.5f, 1)]
+    public void AgainGameWhileADealIsStillPlayingOutLeavesTheNewDealItsOwnButtons(float after, int oldBursts)
+    {
+        using var game = new CardGameFixture(new HeadlessGameOptions { Seed = 2 });
+        var table = game.EnterGame();
+        game.Game.Click(table.openBtn);
+        game.Game.StepSeconds(after);
+
+        EventCenter.DispatchEvent("AgainGame");
+        var card = game.CardOn(table);
+        var slot = table.cardPos.GetChild(0);
+        for (int frame = 0; frame < 180; frame++)
+        {
+            game.Game.Step();
+            bool landed = Vector3.Distance(card.Node.Position, slot.Position) < 1e-3f;
+            Assert.False(table.openBtn.ActiveSelf && !landed, $"the open button shows while the new card flies (frame {frame})");
+            Assert.False(table.againBtn.ActiveSelf, $"the again button shows before the new card is opened (frame {frame})");
+        }
+        Assert.True(table.openBtn.ActiveSelf);
+        Assert.False(card.card.ActiveSelf);
+        Assert.Equal(oldBursts, game.Published("PlayCoinAnim").Count());
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using LuckyCard.Core;
 using LuckyCard.Engine.Audio;
+using LuckyCard.Engine.Platform;
 using LuckyCard.Engine.Scene;
 using LuckyCard.Game;
 using LuckyCard.Ui;
@@ -114,5 +115,25 @@ public sealed class SettingPopTests : IDisposable
         Assert.Equal((bgm == "False", bgm == "True"), Icons(reopened.bgmBtn));
         Assert.Equal((sfx == "False", sfx == "True"), Icons(reopened.sfxBtn));
         Assert.Equal("isBgmOff:" + bgm, _world.Game.LogEntries.Last(e => e.Message.StartsWith("isBgmOff:", StringComparison.Ordinal)).Message);
+    }
+
+    [Fact]
+    public void AStraySwitchTextReadsAsOnWithOneWarningAndTheToggleStoresTrue()
+    {
+        _world.Game.Prefs.SetString(AudioManager.SfxSwitchKey, "maybe");
+        Press(_pop.closeBtn);
+        _world.StepUntil(() => LayerManager.inst!.FindPop("Prefabs/Pops/SettingPop") is null);
+        _world.Game.StepSeconds(0.5f);
+        Press(_world.Menu.settingBtn);
+        var reopened = LayerManager.inst!.FindPop("Prefabs/Pops/SettingPop")!.GetComponent<SettingPop>()!;
+        _world.Game.StepSeconds(0.4f);
+
+        Assert.Equal((true, false), Icons(reopened.sfxBtn));
+        Assert.Equal("isSfxOff:False", _world.Game.LogEntries.Last(e => e.Message.StartsWith("isSfxOff:", StringComparison.Ordinal)).Message);
+
+        Press(reopened.sfxBtn);
+        Assert.Equal((false, true), Icons(reopened.sfxBtn));
+        Assert.Equal("True", _world.Game.Prefs.GetString(AudioManager.SfxSwitchKey, ""));
+        Assert.Single(_world.Game.LogEntries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"maybe\"", StringComparison.Ordinal));
     }
 }

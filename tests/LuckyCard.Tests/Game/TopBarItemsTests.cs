@@ -1,4 +1,5 @@
 using LuckyCard.Core;
+using LuckyCard.Engine.Platform;
 using LuckyCard.Engine.Scene;
 using LuckyCard.Game;
 using LuckyCard.Ui;
@@ -96,5 +97,22 @@ public sealed class TopBarItemsTests : IDisposable
         Assert.Contains(texts, t => t.Contains("Open", StringComparison.Ordinal));
         Assert.Contains("50000 gold", texts);
         Assert.Contains("100000 gold", texts);
+    }
+
+    [Fact]
+    public void ADetailsPopUpThatFailsToLoadIsLoggedAndOpensNothing()
+    {
+        // The details are not preloaded: a broken template fails when the button asks for it.
+        using var game = new CardGameFixture(extraAssets: new Dictionary<string, string> { ["Prefabs/Pops/DetailsPop.json"] = "{ not a template" });
+        var menu = game.Game.Find("UILayer")!.GetComponentInChildren<MenuUI>()!;
+
+        game.Game.Click(menu.detailsBtn);
+        game.Fixture.StepUntil(() => game.Game.LogEntries.Any(e => e.Level == LogLevel.Error));
+
+        var error = Assert.Single(game.Game.LogEntries, e => e.Level == LogLevel.Error);
+        Assert.StartsWith("OpenDetails: ", error.Message, StringComparison.Ordinal);
+        Assert.Contains("Prefabs/Pops/DetailsPop", error.Message, StringComparison.Ordinal);
+        Assert.Equal(1, game.Layers.PopLayer.ChildCount);
+        Assert.Equal(0, game.Layers.loadingCount);
     }
 }

@@ -21,9 +21,8 @@ public sealed class GameSceneFixture : IDisposable
     {
         // The test panels' record is a component of this assembly, which templates find only once it is registered.
         ComponentTypes.Register<OpenCounter>();
-        CopyShippedAssets(_assets.Root);
+        _assets.CopyShipped();
         foreach (var panel in TestPanels.All) _assets.Write(panel.Path + ".json", panel.Json());
-        ComponentTypes.Register<OpenCounter>();
         var options = new HeadlessGameOptions { AssetsRoot = _assets.Root };
         _fixture = new GameFixture(canvasSize is { } size ? options with { CanvasSize = size } : options);
 
@@ -73,16 +72,5 @@ public sealed class GameSceneFixture : IDisposable
     {
         _fixture.Dispose();
         _assets.Dispose();
-    }
-
-    private static void CopyShippedAssets(string target)
-    {
-        string source = Path.Combine(AppContext.BaseDirectory, "assets");
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            string to = Path.Combine(target, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
-        }
     }
 }

@@ -147,4 +147,25 @@ public sealed class PopStackTests : IDisposable
         Assert.Equal(Vector3.One, below.Node.LocalScale);
         Assert.Equal(LayerManager.maskAlpha, PopMaskGroup.Alpha, 4);
     }
+
+    [Fact]
+    public void APopOpeningOverAClosingPopLetsItGoAndStillOpensItself()
+    {
+        var closing = _scene.OpenSettled(TestPanels.PopA);
+        closing.PlayClose();
+        _scene.Game.StepSeconds(0.1f);
+        var opening = _scene.Open(TestPanels.PopB);
+
+        Assert.False(closing.Node.ActiveSelf);
+        _scene.Game.StepSeconds(BaseView.AnimTime + 0.05f);
+        Assert.True(closing.IsRemoved);
+        Assert.Equal(["PopB"], _scene.Names(_scene.Layers.PopLayer));
+        Assert.Single(opening.Opens);
+        Assert.Equal(Vector3.One, opening.Node.LocalScale);
+
+        // With the one left closed, nothing comes back.
+        opening.PlayClose();
+        _scene.Game.StepSeconds(BaseView.AnimTime + 0.05f);
+        Assert.Equal([], _scene.Names(_scene.Layers.PopLayer));
+    }
 }
