@@ -7,6 +7,11 @@ namespace LuckyCard.Desktop.Tests;
 internal sealed class GameProcess : IDisposable
 {
     private static readonly string Assembly = typeof(global::LuckyCard.Desktop.Hosting.HostOptions).Assembly.Location;
+
+    // Another build of the game to run instead of this one's, such as the native binary a publish writes:
+    // LUCKYCARD_GAME=publish/linux-x64/LuckyCard.Desktop dotnet test tests/Desktop.Tests
+    private static readonly string? OtherBuild =
+        Environment.GetEnvironmentVariable("LUCKYCARD_GAME") is { Length: > 0 } path ? Path.GetFullPath(path) : null;
     private readonly Process _process;
     private readonly StringBuilder _stdout = new();
     private readonly StringBuilder _stderr = new();
@@ -16,7 +21,7 @@ internal sealed class GameProcess : IDisposable
     private GameProcess(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment, IEnumerable<string> removeVariables,
         string workingDirectory, IReadOnlyList<string> launcher)
     {
-        string[] command = [.. launcher, DotnetHost(), Assembly, .. args];
+        string[] command = OtherBuild is { } game ? [.. launcher, game, .. args] : [.. launcher, DotnetHost(), Assembly, .. args];
         var start = new ProcessStartInfo(command[0], command[1..])
         {
             RedirectStandardOutput = true,

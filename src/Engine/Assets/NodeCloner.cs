@@ -68,11 +68,11 @@ internal static class NodeCloner
                 return copies.GetValueOrDefault(value, value);
             case Array array:
                 // Arrays and lists are copied, so the copy never shares a collection with its source.
-                var arrayCopy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                var arrayCopy = (Array)array.Clone();
                 for (int i = 0; i < array.Length; i++) arrayCopy.SetValue(Remap(array.GetValue(i), copies), i);
                 return arrayCopy;
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                var listCopy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                var listCopy = TemplateCollections.NewList(value.GetType().GetGenericArguments()[0], list.Count);
                 foreach (var item in list) listCopy.Add(Remap(item, copies));
                 return listCopy;
             default:

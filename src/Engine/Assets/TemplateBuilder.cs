@@ -39,11 +39,11 @@ internal static class TemplateBuilder
             Component component;
             try
             {
-                component = (Component)Activator.CreateInstance(componentDescription.Type, nonPublic: true)!;
+                component = (Component)Activator.CreateInstance(componentDescription.Component.Type, nonPublic: true)!;
             }
             catch (TargetInvocationException exception)
             {
-                throw new AssetFault($"node '{description.DisplayPath}': creating {componentDescription.Type.Name} failed: {exception.InnerException?.Message}");
+                throw new AssetFault($"node '{description.DisplayPath}': creating {componentDescription.Component} failed: {exception.InnerException?.Message}");
             }
             node.AttachComponentSilently(component);
             // Outside a world this only records the flag; the component wakes when a copy is instantiated.
@@ -71,8 +71,8 @@ internal static class TemplateBuilder
                 return dependency(reference.Kind, reference.Path);
             case ListValue list:
                 IList items = list.CollectionType.IsArray
-                    ? Array.CreateInstance(list.ElementType, list.Items.Count)
-                    : (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(list.ElementType))!;
+                    ? TemplateCollections.NewArray(list.CollectionType, list.Items.Count)
+                    : TemplateCollections.NewList(list.ElementType, list.Items.Count);
                 for (int i = 0; i < list.Items.Count; i++)
                 {
                     var item = Resolve(list.Items[i], root, dependency, $"{where}[{i}]");

@@ -34,7 +34,7 @@ internal sealed class NodeDescription
     public List<NodeDescription> Children { get; } = [];
 }
 
-internal sealed record ComponentDescription(Type Type, bool Enabled, IReadOnlyList<MemberAssignment> Members);
+internal sealed record ComponentDescription(ComponentType Component, bool Enabled, IReadOnlyList<MemberAssignment> Members);
 
 internal sealed record MemberAssignment(TemplateMember Member, TemplateValue Value, string Where);
 

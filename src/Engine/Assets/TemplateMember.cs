@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using LuckyCard.Engine.Scene;
 
@@ -8,7 +9,7 @@ namespace LuckyCard.Engine.Assets;
 internal sealed class TemplateMember
 {
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-    private static readonly ConcurrentDictionary<Type, Lazy<IReadOnlyDictionary<string, TemplateMember>>> Cache = new();
+    private static readonly ConcurrentDictionary<Type, IReadOnlyDictionary<string, TemplateMember>> Cache = new();
 
     private readonly FieldInfo? _field;
     private readonly PropertyInfo? _property;
@@ -41,10 +42,11 @@ internal sealed class TemplateMember
 
     /// <summary>The template members of <paramref name="type"/> and its bases, keyed by name without regard to case.</summary>
     /// <exception cref="InvalidOperationException">Two members differ only in case, or a marked property cannot be read and written.</exception>
-    public static IReadOnlyDictionary<string, TemplateMember> Of(Type type) =>
-        Cache.GetOrAdd(type, t => new Lazy<IReadOnlyDictionary<string, TemplateMember>>(() => Collect(t))).Value;
+    public static IReadOnlyDictionary<string, TemplateMember> Of([DynamicallyAccessedMembers(ComponentTypes.ReflectedMembers)] Type type) =>
+        // Two threads may collect the same type at once; both find the same members and the first one is kept.
+        Cache.TryGetValue(type, out var members) ? members : Cache.GetOrAdd(type, Collect(type));
 
-    private static Dictionary<string, TemplateMember> Collect(Type type)
+    private static Dictionary<string, TemplateMember> Collect([DynamicallyAccessedMembers(ComponentTypes.ReflectedMembers)] Type type)
     {
         var members = new Dictionary<string, TemplateMember>(StringComparer.OrdinalIgnoreCase);
         // Walk up so that private members of base classes are found; the most derived declaration wins.

@@ -70,15 +70,16 @@ internal static class TemplateParser
         JsonRead.RequireObject(element, $"{where}: a component");
         if (!element.TryGetProperty("type", out var typeElement)) throw new AssetFault($"{where}: a component has no \"type\"");
         string typeName = JsonRead.String(typeElement, $"{where}: component type");
-        Type type;
+        ComponentType component;
         try
         {
-            type = ComponentTypes.Resolve(typeName);
+            component = ComponentTypes.Resolve(typeName);
         }
         catch (AssetFault fault)
         {
             throw new AssetFault($"{where}: {fault.Message}");
         }
+        var type = component.Type;
         string at = $"{where}, component {type.Name}";
         if (type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is null)
             throw new AssetFault($"{at}: the type has no parameterless constructor");
@@ -109,6 +110,6 @@ internal static class TemplateParser
             string what = $"{where}, {type.Name}.{member.Name}";
             assignments.Add(new MemberAssignment(member, TemplateValueParser.Parse(property.Value, member.Type, what, dependencies), what));
         }
-        return new ComponentDescription(type, enabled, assignments);
+        return new ComponentDescription(component, enabled, assignments);
     }
 }

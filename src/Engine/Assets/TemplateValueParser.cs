@@ -8,6 +8,10 @@ namespace LuckyCard.Engine.Assets;
 /// <summary>Turns the JSON value of a template member into a <see cref="TemplateValue"/> of the member's type.</summary>
 internal static class TemplateValueParser
 {
+    // List<T> itself and the interfaces of it with T as their one argument.
+    private static readonly Type[] ListStandIns =
+        [typeof(List<>), typeof(IList<>), typeof(ICollection<>), typeof(IEnumerable<>), typeof(IReadOnlyList<>), typeof(IReadOnlyCollection<>)];
+
     public static TemplateValue Parse(JsonElement element, Type type, string what, List<AssetDependency> dependencies)
     {
         var underlying = Nullable.GetUnderlyingType(type);
@@ -53,11 +57,8 @@ internal static class TemplateValueParser
     public static Type? ElementType(Type type)
     {
         if (type.IsArray && type.GetArrayRank() == 1) return type.GetElementType();
-        if (!type.IsGenericType || type == typeof(string)) return null;
-        var arguments = type.GetGenericArguments();
-        if (arguments.Length != 1) return null;
-        var list = typeof(List<>).MakeGenericType(arguments[0]);
-        return type == list || (type.IsInterface && type.IsAssignableFrom(list)) ? arguments[0] : null;
+        if (!type.IsConstructedGenericType) return null;
+        return Array.IndexOf(ListStandIns, type.GetGenericTypeDefinition()) >= 0 ? type.GetGenericArguments()[0] : null;
     }
 
     private static string NodePath(JsonElement element, string what)

@@ -1,9 +1,18 @@
+using System.Diagnostics.CodeAnalysis;
+using LuckyCard.Engine.Assets;
+
 namespace LuckyCard.Engine.Scene;
 
 /// <summary>
 /// Something attached to a node. Components are made with <see cref="Node.AddComponent{T}"/> or by
 /// instantiating a template; the lifecycle hooks live on <see cref="Behaviour"/>.
 /// </summary>
+/// <remarks>
+/// The annotation keeps, in a trimmed or native build, the members the engine reaches by reflection on every
+/// component class (<see cref="ComponentTypes.ReflectedMembers"/>), and lets <c>GetType()</c> of any component
+/// carry that promise to the code that reads them.
+/// </remarks>
+[DynamicallyAccessedMembers(ComponentTypes.ReflectedMembers)]
 public abstract class Component
 {
     private Node? _node;

@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using LuckyCard.Engine.Assets;
+
 namespace LuckyCard.Engine.Scene;
 
 public sealed partial class Node
@@ -5,7 +8,7 @@ public sealed partial class Node
     /// <summary>Adds a component; on an active node in a world it wakes (and enables) within the call.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
-    public Component AddComponent(Type type)
+    public Component AddComponent([DynamicallyAccessedMembers(ComponentTypes.ReflectedMembers)] Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"'{type.Name}' is not a concrete component type.", nameof(type));

@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using LuckyCard.Engine.Assets;
 
 namespace LuckyCard.Engine.Scene;
 
@@ -8,9 +10,10 @@ internal static class UpdateOverrides
 {
     private static readonly ConcurrentDictionary<Type, bool> Known = new();
 
-    public static bool Has(Type type) => Known.GetOrAdd(type, static t =>
+    public static bool Has([DynamicallyAccessedMembers(ComponentTypes.ReflectedMembers)] Type type)
     {
-        var method = t.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes);
-        return method is not null && method.DeclaringType != typeof(Behaviour);
-    });
+        if (Known.TryGetValue(type, out bool overrides)) return overrides;
+        var method = type.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes);
+        return Known[type] = method is not null && method.DeclaringType != typeof(Behaviour);
+    }
 }

@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using LuckyCard.Engine.Assets;
 using LuckyCard.Engine.Scene;
 
 namespace LuckyCard.Engine.Timing;
@@ -62,16 +64,18 @@ public sealed class InvokeScheduler
         }
     }
 
-    private static MethodInfo FindMethod(Type type, string name) =>
-        MethodCache.GetOrAdd((type, name), static key =>
+    private static MethodInfo FindMethod([DynamicallyAccessedMembers(ComponentTypes.ReflectedMembers)] Type type, string name)
+    {
+        if (MethodCache.TryGetValue((type, name), out var known)) return known;
+        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        // Walk up so that a private method of a base class is found; the most derived declaration wins.
+        for (var t = type; t is not null; t = t.BaseType)
         {
-            for (var t = key.Item1; t is not null; t = t.BaseType)
-            {
-                var method = t.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-                if (method is not null) return method;
-            }
-            throw new MissingMethodException($"'{key.Item1.Name}' has no parameterless method '{key.Item2}' to invoke.");
-        });
+            var method = t.GetMethod(name, Declared, Type.EmptyTypes);
+            if (method is not null) return MethodCache[(type, name)] = method;
+        }
+        throw new MissingMethodException($"'{type.Name}' has no parameterless method '{name}' to invoke.");
+    }
 
     private sealed class PendingInvoke(Behaviour owner, string methodName, MethodInfo method, double dueAt, float repeatRate)
     {

@@ -1,5 +1,8 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using LuckyCard.Engine.Assets;
+using LuckyCard.Engine.Scene;
 
 namespace LuckyCard.Core;
 
@@ -14,29 +17,33 @@ internal static class EventBindings
 {
     private static readonly ConcurrentDictionary<Type, (MethodInfo Method, string EventName)[]> Cache = new();
 
-    public static void Bind(object component)
+    public static void Bind(Component component)
     {
         foreach (var (method, eventName) in HandlersOf(component.GetType()))
             EventCenter.AddEventListener(eventName, MakeCallback(method, component), component);
     }
 
-    public static void Unbind(object component)
+    public static void Unbind(Component component)
     {
         foreach (var (method, eventName) in HandlersOf(component.GetType()))
             EventCenter.RemoveEventListener(eventName, MakeCallback(method, component), component);
     }
 
-    internal static (MethodInfo Method, string EventName)[] HandlersOf(Type type) => Cache.GetOrAdd(type, static type =>
+    internal static (MethodInfo Method, string EventName)[] HandlersOf([DynamicallyAccessedMembers(ComponentTypes.ReflectedMembers)] Type type)
     {
+        if (Cache.TryGetValue(type, out var known)) return known;
         const BindingFlags Own = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        return
+        // Reflection lists methods in no promised order; the metadata token is the declaration order. A build
+        // without tokens keeps the order the runtime lists them in (the sort is stable).
+        (MethodInfo, string)[] handlers =
         [
             .. from method in type.GetMethods(Own)
-               orderby method.MetadataToken
+               orderby method.HasMetadataToken() ? method.MetadataToken : 0
                from mark in method.GetCustomAttributes<PreloadEvent>(inherit: false)
                select (method, mark.EventName),
         ];
-    });
+        return Cache[type] = handlers;
+    }
 
     // A fresh delegate for the same method and component equals the one registered earlier, so removal finds it.
     private static Action<object[]> MakeCallback(MethodInfo method, object component)

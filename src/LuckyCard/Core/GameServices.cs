@@ -69,7 +69,7 @@ public sealed class GameServices
     public static GameServices Attach(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        ComponentTypes.RegisterAssembly(typeof(GameServices).Assembly);
+        GeneratedComponentTypes.Register();
         if (_current is { } current && current.World == runtime) return current;
         return _current = new GameServices(runtime);
     }
