@@ -91,15 +91,27 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <summary>Waits until stdout holds <paramref name="text"/>; false if it does not within the time or the game ended.</summary>
-    public bool TryWaitForOutput(string text, TimeSpan timeout)
+    public bool TryWaitForOutput(string text, TimeSpan timeout) => TryWaitFor(() => Stdout, text, timeout, TimeSpan.FromMilliseconds(20));
+
+    /// <summary>Waits until stderr (where <c>--log</c> writes) holds <paramref name="text"/>, looking every couple of milliseconds; false if it does not within the time or the game ended.</summary>
+    public bool TryWaitForError(string text, TimeSpan timeout) => TryWaitFor(() => Stderr, text, timeout, TimeSpan.FromMilliseconds(2));
+
+    private bool TryWaitFor(Func<string> stream, string text, TimeSpan timeout, TimeSpan interval)
     {
         var clock = Stopwatch.StartNew();
-        while (!Stdout.Contains(text, StringComparison.Ordinal))
+        while (!stream().Contains(text, StringComparison.Ordinal))
         {
             if (clock.Elapsed > timeout || _process.HasExited) return false;
-            Thread.Sleep(20);
+            Thread.Sleep(interval);
         }
         return true;
+    }
+
+    /// <summary>Ends the game at once with SIGKILL, as a power cut or the system's OOM killer would: no handler of its own runs.</summary>
+    public void KillNow()
+    {
+        if (!_process.HasExited) _process.Kill();
+        _process.WaitForExit();
     }
 
     public static bool OnPath(string program) =>

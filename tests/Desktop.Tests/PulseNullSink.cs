@@ -51,7 +51,11 @@ internal sealed class PulseNullSink : IDisposable
         start.Environment["PULSE_SERVER"] = Server;
         using (var recorder = Process.Start(start)!)
         {
-            Thread.Sleep(TimeSpan.FromSeconds(seconds));
+            // The recorder may take a while to start on a busy machine: it records until it holds the asked
+            // length of sound (the sink plays in real time), or gives up after a generous wait.
+            long wanted = (long)(Rate * Channels * 2 * seconds);
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(seconds + 10);
+            while (DateTime.UtcNow < deadline && !(File.Exists(file) && new FileInfo(file).Length >= wanted)) Thread.Sleep(20);
             recorder.Kill();
             recorder.WaitForExit();
         }

@@ -45,10 +45,14 @@ public sealed class DeveloperMenu : BaseView
 
     private static void Open(string pop) => LayerManager.inst!.OpenUniDialogAsync(pop, VIEWTYPE.Pop).LogFailure(pop);
 
+    // One demo at a time, like every pop-up: the menu opens over the demo, and its button may be pressed again,
+    // also before the first press's load has ended (the first demo is looked for again when the load ends).
     private static async Task OpenHermiteDemoAsync()
     {
+        if (LayerManager.inst?.FindPop(HermiteDemoPath) is not null) return;
         var template = await ResLoader.LoadAsync<Template>(HermiteDemoPath);
         // Its folder is none of the panel folders, so it is placed as a dialog from its full path.
-        if (template is not null) LayerManager.inst?.PlaceDialog(template, "HermiteDemo", HermiteDemoPath, []);
+        if (template is not null && LayerManager.inst is { } layers && layers.FindPop(HermiteDemoPath) is null)
+            layers.PlaceDialog(template, "HermiteDemo", HermiteDemoPath, []);
     }
 }

@@ -6,6 +6,9 @@ namespace LuckyCard.Ui;
 
 public sealed partial class LayerManager
 {
+    // Unique pops whose templates are loading, by path.
+    private readonly Dictionary<string, Task> _uniqueLoads = new(StringComparer.Ordinal);
+
     /// <summary>
     /// Replaces the current view with a new one from "Prefabs/Views/" + <paramref name="name"/>: views and pops go at
     /// once, tips play their close, toasts go, then the new view opens with <paramref name="args"/>.
@@ -62,11 +65,35 @@ public sealed partial class LayerManager
         if (template is not null && !IsDestroyed) PlaceDialog(template, name, path, args ?? []);
     }
 
-    /// <summary>As <see cref="OpenDialogAsync"/>, unless a pop made from the same path is already in the pop layer.</summary>
+    /// <summary>
+    /// As <see cref="OpenDialogAsync"/>, unless a pop made from the same path is already in the pop layer, or is
+    /// still loading for an earlier request: then the earlier request's task is returned.
+    /// </summary>
     public Task OpenUniDialogAsync(string resPath, VIEWTYPE viewType, params object[] args)
     {
-        if (FindPop(DialogPath(resPath, viewType)) is not null) return Task.CompletedTask;
-        return OpenDialogAsync(resPath, viewType, args);
+        string path = DialogPath(resPath, viewType);
+        if (FindPop(path) is not null) return Task.CompletedTask;
+        // While the template loads, the pop layer does not hold the pop yet: without this a second request (a
+        // double tap, a key pressed twice) would place a second copy when its own load ends.
+        if (viewType == VIEWTYPE.Pop && _uniqueLoads.TryGetValue(path, out var loading)) return loading;
+        var open = OpenDialogAsync(resPath, viewType, args);
+        if (open.IsCompleted || viewType != VIEWTYPE.Pop) return open;
+        var tracked = ForgetWhenDone(path, open);
+        _uniqueLoads[path] = tracked;
+        return tracked;
+    }
+
+    // Runs its end in a later frame, on the main thread, so the entry is always there to be removed.
+    private async Task ForgetWhenDone(string path, Task open)
+    {
+        try
+        {
+            await open;
+        }
+        finally
+        {
+            _uniqueLoads.Remove(path);
+        }
     }
 
     /// <summary>The topmost pop made from <paramref name="path"/>, or null.</summary>

@@ -37,16 +37,26 @@ internal sealed class EffectCheck
     /// <summary>Runs the scene; its log goes to stderr.</summary>
     public (Screenshot First, Screenshot Second, string Stderr) Run(Dictionary<string, string> environment, string between = "0.5")
     {
-        string before = Path.Combine(_folder, "before.png"), after = Path.Combine(_folder, "after.png");
+        var (shots, stderr) = RunShots(environment, between);
+        return (shots[0], shots[1], stderr);
+    }
+
+    /// <summary>Runs the scene and takes a screenshot 0.3 s in, then one more after each of <paramref name="waits"/>.</summary>
+    public (Screenshot[] Shots, string Stderr) RunShots(Dictionary<string, string> environment, params string[] waits)
+    {
+        var paths = Enumerable.Range(0, waits.Length + 1).Select(i => Path.Combine(_folder, $"shot{i}.png")).ToArray();
         string script = Path.Combine(_folder, "effect.txt");
         // Frames run unpaced while the scene loads, so the first moment is set in time, not in frames.
-        File.WriteAllText(script, $"wait 10f\nwait 0.3\nscreenshot {before}\nwait {between}\nscreenshot {after}\nquit\n");
+        var lines = new List<string> { "wait 10f", "wait 0.3", $"screenshot {paths[0]}" };
+        for (int i = 0; i < waits.Length; i++) lines.AddRange([$"wait {waits[i]}", $"screenshot {paths[i + 1]}"]);
+        lines.Add("quit");
+        File.WriteAllLines(script, lines);
 
         var (code, _, stderr) = GameProcess.Run(
             ["--assets", Assets, "--scene", SceneName, "--size", "375x812", "--log", "--script", script], environment);
 
         Assert.True(code == 0, $"exit code {code}; stderr: {stderr}");
-        return (new Screenshot(before), new Screenshot(after), stderr);
+        return (paths.Select(path => new Screenshot(path)).ToArray(), stderr);
     }
 
     public static int Luma((int R, int G, int B) c) => (299 * c.R + 587 * c.G + 114 * c.B) / 1000;

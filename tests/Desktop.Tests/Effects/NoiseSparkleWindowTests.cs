@@ -12,10 +12,12 @@ public sealed class NoiseSparkleWindowTests(VirtualDisplay display) : IDisposabl
     {
         var environment = display.Require();
 
-        // 0.15 s apart: one or two steps of a tenth of a second, never the three that come back to the same texture.
-        var (first, second, stderr) = new EffectCheck(_folder, "SparkleCheck", SparkleCheckScene).Run(environment, between: "0.15");
+        // 0.15 s, then 0.1 s more: one or two steps of a tenth of a second each time. A stalled frame on a busy
+        // machine can make the first gap exactly three steps, back to the same texture; the second gap then differs.
+        var (shots, stderr) = new EffectCheck(_folder, "SparkleCheck", SparkleCheckScene).RunShots(environment, "0.15", "0.1");
 
-        Assert.True(MeanDifference(first, second) > 6, $"the sparkle did not change: {MeanDifference(first, second)}");
+        double change = Math.Max(MeanDifference(shots[0], shots[1]), MeanDifference(shots[0], shots[2]));
+        Assert.True(change > 6, $"the sparkle did not change: {change}");
         Assert.Contains("index:1", stderr);
     }
 
