@@ -7,6 +7,10 @@ internal sealed class TextureReader : AssetReader<Texture>
 {
     private static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
+    // A start-up reads every image ahead at once; a few decodes at a time keep their working buffers (as large
+    // as the image again) from all being alive together.
+    private static readonly SemaphoreSlim DecodeGate = new(2);
+
     public override string Label => "texture";
 
     public override string Extension => ".png";
@@ -27,6 +31,7 @@ internal sealed class TextureReader : AssetReader<Texture>
         if (bytes.Length < Signature.Length || !bytes.AsSpan(0, Signature.Length).SequenceEqual(Signature))
             throw new AssetFault($"{file} is not a PNG image (its first bytes are not the PNG signature)");
         ImageResult image;
+        DecodeGate.Wait();
         try
         {
             image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
@@ -36,6 +41,10 @@ internal sealed class TextureReader : AssetReader<Texture>
             // The decoder's own reason is often blank; say what is known either way.
             string reason = string.IsNullOrWhiteSpace(exception.Message) ? "its data is cut short or corrupt" : exception.Message.Trim();
             throw new AssetFault($"{file} is a damaged PNG image: {reason}");
+        }
+        finally
+        {
+            DecodeGate.Release();
         }
         if (image is null || image.Data is null || image.Width <= 0 || image.Height <= 0)
             throw new AssetFault($"{file} is a damaged PNG image: it decodes to nothing");
