@@ -160,7 +160,7 @@ public sealed partial class PointerRouter
     private void Send<T>(Node node, PointerEvent e, Action<T, PointerEvent> call, string what) where T : class
     {
         // Handlers may add or remove components while they run; call the ones present when the event came.
-        // Indexing and a catch here, not a closure per call: the pointer moves on most frames.
+        // Indexing and a static call with its state, not a closure per call: the pointer moves on most frames.
         int start = _receivers.Count;
         var components = node.Components;
         for (int i = 0; i < components.Count; i++)
@@ -169,14 +169,7 @@ public sealed partial class PointerRouter
         {
             var component = _receivers[i];
             if (!IsLive(component)) continue;
-            try
-            {
-                call((T)(object)component, e);
-            }
-            catch (Exception exception)
-            {
-                _runtime.Log.Exception(exception, $"{component}.{what}");
-            }
+            _runtime.Guard(component, what, static s => s.Call((T)(object)s.Component, s.Event), (Call: call, Component: component, Event: e));
         }
         _receivers.RemoveRange(start, _receivers.Count - start);
     }
