@@ -13,7 +13,9 @@ internal sealed class TextureReader : AssetReader<Texture>
 
     public override string Label => "texture";
 
-    public override string Extension => ".png";
+    private const string FileExtension = ".png";
+
+    public override string Extension => FileExtension;
 
     public override ParsedAsset Read(AssetFolder folder, string path)
     {
@@ -22,7 +24,7 @@ internal sealed class TextureReader : AssetReader<Texture>
 
     public static Texture DecodeFile(AssetFolder folder, string path)
     {
-        string file = path + ".png";
+        string file = path + FileExtension;
         return Decode(ReadFile(folder, file), file);
     }
 
