@@ -59,14 +59,15 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
         // Made once: a method group passed in the loop would be a new delegate every frame.
         Action pollWhileWaiting = PollWhileWaiting;
         double quitAfter = options.QuitAfterSeconds ?? double.PositiveInfinity;
+        Func<bool> timeIsUp = () => Stopwatch.GetElapsedTime(started).TotalSeconds >= quitAfter;
         while (!_quitRequested && !window.CloseRequested)
         {
             if (GameWindow.IsHidden)
             {
-                WaitWhileHidden(window, () => Stopwatch.GetElapsedTime(started).TotalSeconds >= quitAfter);
+                WaitWhileHidden(window, timeIsUp);
                 // The time spent hidden is no frame's: the game goes on where it stood.
                 previous = Stopwatch.GetTimestamp();
-                if (Stopwatch.GetElapsedTime(started).TotalSeconds >= quitAfter) break;
+                if (timeIsUp()) break;
                 continue;
             }
             if (_toggleFullScreen)

@@ -43,7 +43,7 @@ internal sealed class GameWindow : IDisposable
         // stretches the frame up to the real pixels; without it every size is real pixels, and the game lays out
         // and draws (text too) at each of them.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
-        var (width, height) = size ?? remembered?.Size ?? (450, 975);
+        var (width, height) = size ?? remembered?.Size ?? WindowPlacement.FallbackSize;
         WindowStartGuard.Run(() => Raylib.InitWindow(width, height, Title));
         // An X server without OpenGL (GLX) answers the display probe, but no window opens; every later call
         // into the window library would then crash the process.

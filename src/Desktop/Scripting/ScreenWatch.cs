@@ -18,7 +18,7 @@ internal sealed class ScreenWatch(TextWriter output)
     public void Report(GameRuntime runtime)
     {
         _seen.Clear();
-        foreach (var root in runtime.Roots) Visit(root, root);
+        foreach (var root in runtime.Roots) Visit(root);
         foreach (var label in _shown.Keys.Where(l => !_seen.Contains(l)).ToList()) _shown.Remove(label);
 
         var main = runtime.Pointer.FindPressableMainButton();
@@ -28,7 +28,7 @@ internal sealed class ScreenWatch(TextWriter output)
         output.WriteLine($"watch: main button {path ?? "none"}");
     }
 
-    private void Visit(Node node, Node root)
+    private void Visit(Node node)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
         if (node.GetComponent<Label>() is { IsActiveAndEnabled: true } label && label.Text.Length > 0)
@@ -40,7 +40,7 @@ internal sealed class ScreenWatch(TextWriter output)
                 output.WriteLine($"watch: text {PathOf(node)} = {label.Text.ReplaceLineEndings(" ")}");
             }
         }
-        for (int i = 0; i < node.ChildCount; i++) Visit(node.GetChild(i), root);
+        for (int i = 0; i < node.ChildCount; i++) Visit(node.GetChild(i));
     }
 
     private static string PathOf(Node node)

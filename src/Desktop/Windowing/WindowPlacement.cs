@@ -11,6 +11,9 @@ internal static class WindowPlacement
     /// <summary>How much of the window must lie on one monitor for a remembered position to count as on a screen.</summary>
     public const int MinimumVisible = 64;
 
+    /// <summary>The window's size when neither the command line, the last run nor the platform says one.</summary>
+    public static readonly (int Width, int Height) FallbackSize = (450, 975);
+
     /// <param name="requested">The size from the command line, which wins over everything remembered.</param>
     /// <param name="remembered">The last run's window, or null on a first run.</param>
     /// <param name="monitors">Every monitor of the desktop; empty when the platform tells nothing.</param>
@@ -20,7 +23,7 @@ internal static class WindowPlacement
         IReadOnlyList<ScreenRect> monitors, int current)
     {
         var home = monitors.Count == 0 ? (ScreenRect?)null : monitors[Math.Clamp(current, 0, monitors.Count - 1)];
-        var (width, height) = requested ?? remembered?.Size ?? (home is { } m ? CanvasLayout.FitScreen(m.Width, m.Height) : (450, 975));
+        var (width, height) = requested ?? remembered?.Size ?? (home is { } m ? CanvasLayout.FitScreen(m.Width, m.Height) : FallbackSize);
         bool fullScreen = requested is null && remembered?.FullScreen == true;
 
         var target = home;
