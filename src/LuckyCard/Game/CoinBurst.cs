@@ -78,11 +78,10 @@ public sealed class CoinBurst(MenuUI bar, Vector3 start, Vector3 target, Action?
     {
         var coin = flight.coin;
         coin.KillTweens();
-        int index = int.Parse(coin.Name, NumberStyles.None, CultureInfo.InvariantCulture);
         bar.PlayEffect(LandingSound);
         try
         {
-            if (index != _coins.Count - 1) return;
+            if (!ReferenceEquals(flight, _coins[^1])) return;
             GameServices.Log.Info("金币动画，执行回调");
             onComplete?.Invoke();
         }

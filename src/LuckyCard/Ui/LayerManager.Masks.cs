@@ -26,10 +26,10 @@ public sealed partial class LayerManager
         var layer = node.Parent;
         if (layer is null) return;
         int index = node.SiblingIndex;
+        if (index != layer.ChildCount - 1) return;
         var image = mask.GetComponent<Image>();
         var touchLayer = mask.Find("TouchLayer");
         var group = mask.EnsureFadeGroup();
-        if (index != layer.ChildCount - 1) return;
 
         float end = !closing ? (panel.isTransparent ? 0f : maskAlpha)
             : index >= 2 ? OpacityUnder(layer.GetChild(index - 1))
