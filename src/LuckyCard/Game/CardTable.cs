@@ -93,6 +93,11 @@ public class CardTable : ComponentBase
         openSequence.OnComplete(AfterFlips);
     }
 
+    /// <summary>The game view's per-frame call while the game state is <see cref="GameState.Start"/>; the table needs nothing from it.</summary>
+    public void Tick(float deltaTime)
+    {
+    }
+
     protected override void OnDestroy()
     {
         dealSequence?.Kill();

@@ -6,7 +6,7 @@ namespace LuckyCard.Game;
 
 /// <summary>
 /// The game screen around the card table: it deals when it has opened, deals anew on "AgainGame", ends the game
-/// with the settlement pop-up on "GameOver".
+/// with the settlement pop-up on "GameOver", and gives the table its per-frame call while the game is on.
 /// </summary>
 public sealed class GameView : BaseView
 {
@@ -49,5 +49,10 @@ public sealed class GameView : BaseView
         if (model.state == GameState.End) return;
         model.SetState(GameState.End);
         LayerManager.inst!.OpenUniDialogAsync("SettlementPop", VIEWTYPE.Pop).LogFailure(nameof(OnGameOver));
+    }
+
+    protected override void Update()
+    {
+        if (GameModel.Instance().state == GameState.Start) gameManager.Tick(Runtime!.Time.DeltaTime);
     }
 }
