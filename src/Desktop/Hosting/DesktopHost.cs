@@ -138,10 +138,11 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
         // What needs no window starts first, so that fontconfig and the first scene's files are read and
         // decoded while the window and its GL context come up.
         var fontPath = Task.Run(() => FontLocator.Find(options.FontPath));
-        // Set before the sound device opens beside the window, so neither says more than the run asks for.
-        Raylib.SetTraceLogLevel(options.KeepLog ? TraceLogLevel.Info : TraceLogLevel.Error);
-        var audio = Task.Run(() => RaylibAudioDevice.TryOpen(quiet: !options.KeepLog));
         var log = CreateLog();
+        // raylib's log goes to the game's before any of raylib runs: the sound device opens beside the window,
+        // and the window's start guard reads the warnings of both.
+        RaylibLog.Attach(log, options.KeepLog ? TraceLogLevel.Info : TraceLogLevel.Warning, forward: options.KeepLog);
+        var audio = Task.Run(() => RaylibAudioDevice.TryOpen(quiet: !options.KeepLog));
         string preferences = PreferenceLocation.Resolve(options.PreferencesPath);
         _windowMemory = WindowMemory.Open(preferences, log);
         string assets = options.AssetsRoot ?? GameRuntimeOptions.DefaultAssetsRoot;
@@ -161,7 +162,7 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
 
         // raylib ends the process when it cannot reach a display, so nothing opens the window before this answer.
         string? problem = displayProblem.Result;
-        _window = problem is null ? GameWindow.Open(options.WindowSize, _windowMemory.Remembered, assets, log, verbose: options.KeepLog) : null;
+        _window = problem is null ? GameWindow.Open(options.WindowSize, _windowMemory.Remembered, assets) : null;
         // Joined here whatever happened, so its stderr is back before anything is said.
         _audio = audio.Result;
         attached.GetAwaiter().GetResult();

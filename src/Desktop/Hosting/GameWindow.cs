@@ -30,13 +30,12 @@ internal sealed class GameWindow : IDisposable
 
     private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
-    /// <summary>Opens the window; the caller has checked that a display is reachable.</summary>
+    /// <summary>Opens the window; the caller has checked that a display is reachable and routed raylib's log.</summary>
     /// <param name="size">The size <c>--size</c> asked for, which wins over the remembered one.</param>
     /// <param name="remembered">The window as the last run left it, or null.</param>
     /// <returns>The window, or null when the display would not give one (raylib has then released what it took).</returns>
-    public static GameWindow? Open((int Width, int Height)? size, WindowState? remembered, string assetsRoot, Logger log, bool verbose)
+    public static GameWindow? Open((int Width, int Height)? size, WindowState? remembered, string assetsRoot)
     {
-        RaylibLog.Attach(log, verbose ? TraceLogLevel.Info : TraceLogLevel.Warning, forward: verbose);
         // Hidden until placed, so it does not flash at a provisional size. AlwaysRun hands the minimised window
         // to the host, which pauses the game itself; raylib would block inside its own loop instead.
         // No HighDpiWindow: with it the window library works in sizes divided by the display's scale and
