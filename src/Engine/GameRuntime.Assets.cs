@@ -53,18 +53,21 @@ public sealed partial class GameRuntime
     /// </summary>
     public void PlaceCanvases()
     {
+        foreach (var root in _roots)
+            if (root.Name == CanvasRootName && !root.IsDestroyed) PlaceCanvas(root);
+    }
+
+    /// <summary>Puts one canvas root over the canvas, as <see cref="PlaceCanvases"/> does for every one.</summary>
+    internal void PlaceCanvas(Node root)
+    {
         var space = CanvasSpace;
         var size = space.CanvasSize;
         var scale = new Vector3(space.WorldPerPixel);
-        foreach (var root in _roots)
-        {
-            if (root.Name != CanvasRootName || root.IsDestroyed) continue;
-            if (root.SizeDelta != size) root.SizeDelta = size;
-            if (root.LocalScale != scale) root.LocalScale = scale;
-            // The pivot sits where its canvas point maps to, so the canvas centre lands on the origin.
-            var position = (root.Pivot - new Vector2(0.5f)) * size * space.WorldPerPixel;
-            if (root.AnchoredPosition != position) root.AnchoredPosition = position;
-        }
+        if (root.SizeDelta != size) root.SizeDelta = size;
+        if (root.LocalScale != scale) root.LocalScale = scale;
+        // The pivot sits where its canvas point maps to, so the canvas centre lands on the origin.
+        var position = (root.Pivot - new Vector2(0.5f)) * size * space.WorldPerPixel;
+        if (root.AnchoredPosition != position) root.AnchoredPosition = position;
     }
 
     /// <inheritdoc cref="Instantiate(Node, Node?)"/>

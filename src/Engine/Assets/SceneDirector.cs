@@ -131,7 +131,8 @@ internal sealed class SceneDirector
     {
         // Copied before anything is torn down, so a copy that fails leaves the current scene in place.
         var scene = NodeCloner.Clone(template.Root);
-        scene.SizeDelta = _canvasSize;
+        // Over the canvas before it wakes: a scene activated within a frame is drawn in that same frame.
+        _runtime.PlaceCanvas(scene);
         if (_active is not null)
         {
             // At once rather than at the end of the frame, so the new scene never meets the old one's nodes.

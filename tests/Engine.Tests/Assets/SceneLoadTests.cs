@@ -78,6 +78,10 @@ public sealed class SceneLoadTests : IDisposable
         Assert.Equal(1f, readings[^1]);
 
         var game = _folder.Runtime.ActiveScene!;
+        // Over the canvas from the frame it activates in, which is also the first frame that draws it.
+        var placed = new Vector3(_folder.Runtime.CanvasSpace.WorldPerPixel);
+        Assert.Equal(placed, game.LocalScale);
+        Assert.Equal(placed, loading.LocalScale);
         Assert.Same(load.Root, game);
         Assert.Equal("Canvas", game.Name);
         Assert.True(loading.IsDestroyed && stray.IsDestroyed);
