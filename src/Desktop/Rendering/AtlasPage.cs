@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace LuckyCard.Desktop.Rendering;
 
-/// <summary>One GPU page of the atlas, filled shelf by shelf: rows of regions, each row as tall as its tallest.</summary>
+/// <summary>One GPU page of the atlas; its regions are placed by a <see cref="RegionPacker"/>.</summary>
 /// <remarks>
 /// The page carries the first few mip levels and each region writes its own into them, so placing an image
 /// never rebuilds the page's mipmaps: on a software GL that costs a whole frame for a 2048² page. Where the GL
@@ -11,16 +11,16 @@ namespace LuckyCard.Desktop.Rendering;
 /// </remarks>
 internal sealed class AtlasPage : IDisposable
 {
-    private readonly List<Shelf> _shelves = [];
+    private readonly RegionPacker _space;
     private readonly int _size;
     private readonly bool _writesLevels;
     private Texture2D _texture;
-    private int _nextShelfY;
     private bool _mipmapsStale;
 
     private AtlasPage(Texture2D texture, int size, bool writesLevels)
     {
         (_texture, _size, _writesLevels) = (texture, size, writesLevels);
+        _space = new RegionPacker(size);
     }
 
     public uint TextureId => _texture.Id;
@@ -44,28 +44,7 @@ internal sealed class AtlasPage : IDisposable
         return new AtlasPage(texture, size, writesLevels);
     }
 
-    public bool TryReserve(int width, int height, out (int X, int Y) spot)
-    {
-        foreach (var shelf in _shelves)
-        {
-            // A shelf much taller than the region would waste its height; leave it for taller ones.
-            if (height <= shelf.Height && height * 4 >= shelf.Height * 3 && shelf.Used + width <= _size)
-            {
-                spot = (shelf.Used, shelf.Y);
-                shelf.Used += width;
-                return true;
-            }
-        }
-        if (_nextShelfY + height > _size || width > _size)
-        {
-            spot = default;
-            return false;
-        }
-        _shelves.Add(new Shelf(_nextShelfY, height) { Used = width });
-        spot = (0, _nextShelfY);
-        _nextShelfY += height;
-        return true;
-    }
+    public bool TryReserve(int width, int height, out (int X, int Y) spot) => _space.TryReserve(width, height, out spot);
 
     /// <summary>Writes a prepared image, every level of it, with its padded corner at (x, y).</summary>
     public unsafe void Upload(int x, int y, AtlasImage image)
@@ -101,20 +80,7 @@ internal sealed class AtlasPage : IDisposable
     }
 
     /// <summary>Forgets every region; what they held is overwritten as new ones arrive.</summary>
-    public void Clear()
-    {
-        _shelves.Clear();
-        _nextShelfY = 0;
-    }
+    public void Clear() => _space.Clear();
 
     public void Dispose() => Raylib.UnloadTexture(_texture);
-
-    private sealed class Shelf(int y, int height)
-    {
-        public int Y { get; } = y;
-
-        public int Height { get; } = height;
-
-        public int Used { get; set; }
-    }
 }

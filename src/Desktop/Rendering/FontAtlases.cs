@@ -89,6 +89,20 @@ internal sealed class FontAtlases(byte[]? fontFile, TextureAtlas atlas, Action? 
         return new FontAtlas(font.BaseSize, glyphs, codepoints, AtlasRegion.Whole(font.Texture.Id), font.Texture.Width, font.Texture.Height);
     }
 
+    // raylib sizes a sheet generously, to a power of two; what lies below and beside the last glyphs is empty.
+    private static unsafe void CropToGlyphs(ref Image sheet, Rectangle* recs)
+    {
+        float right = 0, bottom = 0;
+        for (int i = 0; i < Codepoints.Length; i++)
+        {
+            right = MathF.Max(right, recs[i].X + recs[i].Width);
+            bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+        }
+        int width = Math.Min(sheet.Width, (int)MathF.Ceiling(right) + GlyphPadding);
+        int height = Math.Min(sheet.Height, (int)MathF.Ceiling(bottom) + GlyphPadding);
+        if (width < sheet.Width || height < sheet.Height) Raylib.ImageCrop(ref sheet, new Rectangle(0, 0, width, height));
+    }
+
     private unsafe FontAtlas? Rasterise(byte[] file, int pixelSize)
     {
         GlyphInfo* infos;
@@ -111,6 +125,7 @@ internal sealed class FontAtlases(byte[]? fontFile, TextureAtlas atlas, Action? 
                     info.OffsetX - GlyphPadding, info.OffsetY - GlyphPadding, info.AdvanceX == 0 ? rec.Width : info.AdvanceX);
                 codepoints[i] = info.Value;
             }
+            CropToGlyphs(ref sheet, recs);
             Raylib.ImageFormat(ref sheet, PixelFormat.UncompressedR8G8B8A8);
             var pixels = new ReadOnlySpan<byte>(sheet.Data, sheet.Width * sheet.Height * 4);
             if (atlas.Add(sheet.Width, sheet.Height, pixels) is { } region)
