@@ -1,6 +1,8 @@
+using LuckyCard.Engine.Assets;
+
 namespace LuckyCard.Desktop.Rendering;
 
-/// <summary>Halves RGBA images by averaging each 2 × 2 block, as GL's own mipmap builder does, on any thread.</summary>
+/// <summary>The mip levels of RGBA images, made on any thread with <see cref="ImageHalving"/>.</summary>
 internal static class MipLevels
 {
     /// <summary>Levels 1 to <paramref name="count"/> of a level-0 image; each is half the last, rounded down, at least 1 × 1.</summary>
@@ -32,17 +34,6 @@ internal static class MipLevels
     private static (byte[] Pixels, int Width, int Height) Halve(ReadOnlySpan<byte> source, int width, int height)
     {
         var (w, h) = Size(width, height, 1);
-        var target = new byte[w * h * 4];
-        for (int y = 0; y < h; y++)
-        {
-            int row0 = Math.Min(2 * y, height - 1) * width * 4, row1 = Math.Min(2 * y + 1, height - 1) * width * 4;
-            for (int x = 0; x < w; x++)
-            {
-                int c0 = Math.Min(2 * x, width - 1) * 4, c1 = Math.Min(2 * x + 1, width - 1) * 4, t = (y * w + x) * 4;
-                for (int c = 0; c < 4; c++)
-                    target[t + c] = (byte)((source[row0 + c0 + c] + source[row0 + c1 + c] + source[row1 + c0 + c] + source[row1 + c1 + c] + 2) >> 2);
-            }
-        }
-        return (target, w, h);
+        return (ImageHalving.Halve(source, width, height), w, h);
     }
 }

@@ -32,8 +32,22 @@ internal sealed class TextureReader : AssetReader<Texture>
     {
         if (bytes.Length < Signature.Length || !bytes.AsSpan(0, Signature.Length).SequenceEqual(Signature))
             throw new AssetFault($"{file} is not a PNG image (its first bytes are not the PNG signature)");
-        ImageResult image;
         DecodeGate.Wait();
+        try
+        {
+            if (PngDecoder.TryDecode(bytes, file) is not { } decoded) return DecodeAnyForm(bytes, file);
+            return new Texture(decoded.Width, decoded.Height, decoded.Pixels);
+        }
+        finally
+        {
+            DecodeGate.Release();
+        }
+    }
+
+    // Interlaced images and those of other sample depths.
+    private static Texture DecodeAnyForm(byte[] bytes, string file)
+    {
+        ImageResult image;
         try
         {
             image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
@@ -43,10 +57,6 @@ internal sealed class TextureReader : AssetReader<Texture>
             // The decoder's own reason is often blank; say what is known either way.
             string reason = string.IsNullOrWhiteSpace(exception.Message) ? "its data is cut short or corrupt" : exception.Message.Trim();
             throw new AssetFault($"{file} is a damaged PNG image: {reason}");
-        }
-        finally
-        {
-            DecodeGate.Release();
         }
         if (image is null || image.Data is null || image.Width <= 0 || image.Height <= 0)
             throw new AssetFault($"{file} is a damaged PNG image: it decodes to nothing");

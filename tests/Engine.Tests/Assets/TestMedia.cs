@@ -43,6 +43,56 @@ internal static class TestMedia
         return png.ToArray();
     }
 
+    /// <summary>
+    /// A PNG of any colour type from unfiltered <paramref name="samples"/> (rows of width × channels samples of
+    /// <paramref name="depth"/> bits), each row filtered with <paramref name="filterOf"/>(row) and the compressed
+    /// data cut into <paramref name="dataChunks"/> IDAT chunks.
+    /// </summary>
+    public static byte[] PngOf(int width, int height, byte colorType, byte[] samples, Func<int, byte> filterOf,
+        int dataChunks = 1, byte[]? palette = null, byte[]? transparency = null, byte depth = 8, byte interlace = 0)
+    {
+        int channels = colorType switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, _ => 4 };
+        int bpp = Math.Max(1, channels * depth / 8), stride = width * channels * depth / 8;
+        var raw = new MemoryStream();
+        for (int y = 0; y < height; y++)
+        {
+            byte filter = filterOf(y);
+            raw.WriteByte(filter);
+            for (int i = 0; i < stride; i++)
+            {
+                int at = y * stride + i;
+                int left = i >= bpp ? samples[at - bpp] : 0, up = y > 0 ? samples[at - stride] : 0, upLeft = i >= bpp && y > 0 ? samples[at - stride - bpp] : 0;
+                int predicted = filter switch { 1 => left, 2 => up, 3 => (left + up) >> 1, 4 => Paeth(left, up, upLeft), _ => 0 };
+                raw.WriteByte((byte)(samples[at] - predicted));
+            }
+        }
+        var compressed = new MemoryStream();
+        using (var zlib = new ZLibStream(compressed, CompressionLevel.Optimal, leaveOpen: true)) zlib.Write(raw.ToArray());
+        var data = compressed.ToArray();
+
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = depth;
+        header[9] = colorType;
+        header[12] = interlace;
+        var png = new MemoryStream();
+        png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
+        Chunk(png, "IHDR", header);
+        if (palette is not null) Chunk(png, "PLTE", palette);
+        if (transparency is not null) Chunk(png, "tRNS", transparency);
+        int part = (data.Length + dataChunks - 1) / dataChunks;
+        for (int at = 0; at < data.Length; at += part) Chunk(png, "IDAT", data[at..Math.Min(data.Length, at + part)]);
+        Chunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
+    private static int Paeth(int left, int up, int upLeft)
+    {
+        int p = left + up - upLeft, toLeft = Math.Abs(p - left), toUp = Math.Abs(p - up), toUpLeft = Math.Abs(p - upLeft);
+        return toLeft <= toUp && toLeft <= toUpLeft ? left : toUp <= toUpLeft ? up : upLeft;
+    }
+
     public static byte[] Png(int width, int height) => Png(width, height, (x, y) => ((byte)x, (byte)y, 0, 255));
 
     /// <summary>A WAV file: a RIFF header, then the chunks given, each padded to an even length.</summary>
