@@ -25,10 +25,13 @@ internal sealed partial class GpuTextures
         shrink > 0 && !handles.CannotEnlarge && MipLevels.Needed(drawnScale, 2) == 0;
 
     // On the thread pool: the base image (whole, or level 1) padded for the atlas, or with the levels it needs on its own.
-    private object MakeReady(byte[] pixels, int width, int height, int shrink, float canvasScale)
+    private object MakeReady(byte[] pixels, int width, int height, int shrink, float canvasScale) =>
+        MakeReadyFromLevel(shrink == 0 ? pixels : MipLevels.Build(pixels, width, height, shrink)[shrink - 1], width, height, shrink, canvasScale);
+
+    // The same from the image's level <paramref name="shrink"/> itself, as decoded at that size.
+    private object MakeReadyFromLevel(byte[] image, int width, int height, int shrink, float canvasScale)
     {
         var (baseWidth, baseHeight) = MipLevels.Size(width, height, shrink);
-        byte[] image = shrink == 0 ? pixels : MipLevels.Build(pixels, width, height, shrink)[shrink - 1];
         if (_atlas.Fits(baseWidth, baseHeight)) return AtlasImage.Prepare(image, baseWidth, baseHeight);
         int levels = MipLevels.Needed(canvasScale * (1 << shrink), Math.Max(baseWidth, baseHeight));
         return new StandaloneImage(image, baseWidth, baseHeight, MipLevels.Build(image, baseWidth, baseHeight, levels));

@@ -49,8 +49,16 @@ internal sealed partial class GpuTextures : IDisposable
             _ready.Add(texture);
             return;
         }
+        var (width, height) = (texture.Width, texture.Height);
+        if (texture.TakeHalfSizePixels() is { } half)
+        {
+            (handles.Shrink, handles.PreparedScale) = (1, canvasScale);
+            handles.Preparing = Task.Run(() => MakeReadyFromLevel(half, width, height, 1, canvasScale));
+            _ready.Add(texture);
+            return;
+        }
         if (!texture.HasPixels) return;
-        var (pixels, width, height) = (texture.Pixels, texture.Width, texture.Height);
+        var pixels = texture.Pixels;
         int shrink = handles.Shrink = CanShrink(width, height, canvasScale) ? 1 : 0;
         handles.PreparedScale = canvasScale;
         handles.Preparing = Task.Run(() => MakeReady(pixels, width, height, shrink, canvasScale));
@@ -58,11 +66,22 @@ internal sealed partial class GpuTextures : IDisposable
     }
 
     /// <summary>
+    /// Asked as each image is decoded, for <see cref="Engine.Assets.AssetDatabase.TextureDecodeLevel"/>: 1 where the
+    /// GPU would get it from its level 1 anyway, so it is decoded at half size and never held whole.
+    /// </summary>
+    public int DecodeLevel(int width, int height, float canvasScale) => CanShrink(width, height, canvasScale) ? 1 : 0;
+
+    /// <summary>
     /// On the thread that decoded the texture, before it loads: makes it ready at once and, where the GPU gets it
     /// shrunk, lets its whole pixels go, so a start-up that decodes every image at once never holds them all whole.
     /// </summary>
     public void PrepareAtOnce(Texture texture, float canvasScale)
     {
+        if (texture.TakeHalfSizePixels() is { } half)
+        {
+            _madeReady.AddOrUpdate(texture, new MadeReady(MakeReadyFromLevel(half, texture.Width, texture.Height, 1, canvasScale), 1, canvasScale));
+            return;
+        }
         if (!texture.HasPixels) return;
         int shrink = CanShrink(texture.Width, texture.Height, canvasScale) ? 1 : 0;
         var image = MakeReady(texture.Pixels, texture.Width, texture.Height, shrink, canvasScale);

@@ -44,6 +44,17 @@ public sealed class AssetDatabase
 
     internal AssetFolder Folder { get; }
 
+    /// <summary>
+    /// Chooses, from an image's width and height, the level it is decoded at: 0 whole, 1 at half size in each
+    /// direction (<see cref="Texture.AtHalfSize"/>), for a drawing backend that draws the canvas small enough never
+    /// to need the whole image. Asked on the thread that decodes; null, the default, decodes every image whole.
+    /// </summary>
+    public Func<int, int, int>? TextureDecodeLevel
+    {
+        get => Folder.TextureDecodeLevel;
+        set => Folder.TextureDecodeLevel = value;
+    }
+
     internal void RaiseDecoded(Asset asset) => AssetDecoded?.Invoke(asset);
 
     /// <summary>True while any asynchronous load has not yet completed.</summary>
@@ -91,7 +102,7 @@ public sealed class AssetDatabase
     {
         try
         {
-            return TextureReader.DecodeFile(Folder, texture.Path).Pixels;
+            return TextureReader.DecodeFile(Folder, texture.Path, wholeOnly: true).Pixels;
         }
         catch (AssetFault fault)
         {

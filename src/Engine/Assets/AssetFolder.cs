@@ -24,6 +24,9 @@ internal sealed class AssetFolder
 
     public string Root { get; }
 
+    /// <summary>See <see cref="AssetDatabase.TextureDecodeLevel"/>; kept with the folder, which every reader is given.</summary>
+    public Func<int, int, int>? TextureDecodeLevel { get; set; }
+
     /// <summary>The full path of <paramref name="relativeFile"/> ('/'-separated), or null with the reason it is not there.</summary>
     /// <param name="absent">Set when nothing by that name exists in any letter case, as opposed to a refusal.</param>
     public string? Locate(string relativeFile, out string? fault, out bool absent)

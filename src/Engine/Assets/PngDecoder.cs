@@ -17,19 +17,21 @@ internal static class PngDecoder
     private const long MaxPixelBytes = 1L << 30;
 
     /// <summary>
-    /// The image's RGBA pixels, top row first, at full size (<paramref name="level"/> 0) or at half size in each
-    /// direction, each pixel the rounded mean of a 2 × 2 block (level 1, as <see cref="ImageHalving"/>); null when
-    /// the file uses a form this decoder does not read.
+    /// The image's RGBA pixels, top row first, whole or at half size in each direction, each pixel the rounded
+    /// mean of a 2 × 2 block as in <see cref="ImageHalving"/>; null when the file uses a form this decoder does
+    /// not read. Width and Height are the image's own, whatever the level.
     /// </summary>
+    /// <param name="levelOf">The level to decode at (0 whole, 1 half size) for the image's width and height; null for whole.</param>
     /// <exception cref="AssetFault">The file is not a readable PNG image.</exception>
-    public static (byte[] Pixels, int Width, int Height)? TryDecode(byte[] file, string name, int level = 0)
+    public static (byte[] Pixels, int Width, int Height, int Level)? TryDecode(byte[] file, string name, Func<int, int, int>? levelOf = null)
     {
         var png = Parse(file, name);
         if (png is null) return null;
         var (header, palette, transparency, compressed) = png.Value;
+        int level = levelOf?.Invoke(header.Width, header.Height) == 1 ? 1 : 0;
         try
         {
-            return DecodeRows(header, palette, transparency, compressed, level, name);
+            return (DecodeRows(header, palette, transparency, compressed, level, name), header.Width, header.Height, level);
         }
         catch (InvalidDataException)
         {
@@ -100,7 +102,7 @@ internal static class PngDecoder
         return new MemoryStream(joined, writable: false);
     }
 
-    private static (byte[], int, int) DecodeRows(Header header, byte[]? palette, byte[]? transparency, Stream compressed, int level, string name)
+    private static byte[] DecodeRows(Header header, byte[]? palette, byte[]? transparency, Stream compressed, int level, string name)
     {
         var (width, height) = (header.Width, header.Height);
         int channels = header.Channels, stride = width * channels;
@@ -130,7 +132,7 @@ internal static class PngDecoder
             }
             (previous, current) = (current, previous);
         }
-        return (pixels, outWidth, outHeight);
+        return pixels;
     }
 
     private static void Unfilter(byte filter, ReadOnlySpan<byte> raw, ReadOnlySpan<byte> above, Span<byte> row, int bpp, string name)

@@ -8,24 +8,48 @@ namespace LuckyCard.Engine.Assets;
 public sealed class Texture : Asset
 {
     private byte[]? _pixels;
+    private byte[]? _halfSizePixels;
 
-    public Texture(int width, int height, byte[] pixels)
+    public Texture(int width, int height, byte[] pixels) : this(width, height)
+    {
+        if (pixels.Length != width * height * 4) throw new ArgumentException($"{width}×{height} RGBA needs {width * height * 4} bytes, not {pixels.Length}.");
+        _pixels = pixels;
+    }
+
+    private Texture(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentException($"A texture cannot be {width}×{height}.");
-        if (pixels.Length != width * height * 4) throw new ArgumentException($"{width}×{height} RGBA needs {width * height * 4} bytes, not {pixels.Length}.");
         Width = width;
         Height = height;
-        _pixels = pixels;
+    }
+
+    /// <summary>
+    /// A texture decoded at half size in each direction (see <see cref="AssetDatabase.TextureDecodeLevel"/>), for a
+    /// drawing backend that never draws it whole: it has no whole pixels, and the half-size ones only until the
+    /// backend takes them.
+    /// </summary>
+    public static Texture AtHalfSize(int width, int height, byte[] halfSizePixels)
+    {
+        var texture = new Texture(width, height);
+        var (halfWidth, halfHeight) = ImageHalving.HalfSize(width, height);
+        if (halfSizePixels.Length != halfWidth * halfHeight * 4)
+            throw new ArgumentException($"{width}×{height} at half size needs {halfWidth * halfHeight * 4} bytes, not {halfSizePixels.Length}.");
+        texture._halfSizePixels = halfSizePixels;
+        return texture;
     }
 
     public int Width { get; }
 
     public int Height { get; }
 
-    /// <exception cref="InvalidOperationException">The pixels were released (<see cref="HasPixels"/> is false).</exception>
-    public byte[] Pixels => _pixels ?? throw new InvalidOperationException($"The pixels of texture '{Path}' were released once they reached the GPU.");
+    /// <exception cref="InvalidOperationException">The whole pixels are not kept (<see cref="HasPixels"/> is false).</exception>
+    public byte[] Pixels => _pixels ?? throw new InvalidOperationException(
+        $"The whole pixels of texture '{Path}' are not kept: they were released once they reached the GPU, or it was decoded at half size.");
 
     public bool HasPixels => _pixels is not null;
+
+    /// <summary>The pixels of a texture made <see cref="AtHalfSize"/>, handed over once; null after that, and for any other texture.</summary>
+    public byte[]? TakeHalfSizePixels() => Interlocked.Exchange(ref _halfSizePixels, null);
 
     /// <summary>Drops the managed copy of the pixels; the GPU holds them now.</summary>
     public void ReleasePixels() => _pixels = null;

@@ -22,21 +22,27 @@ internal sealed class TextureReader : AssetReader<Texture>
         return ParsedAsset.Ready(DecodeFile(folder, path));
     }
 
-    public static Texture DecodeFile(AssetFolder folder, string path)
+    public static Texture DecodeFile(AssetFolder folder, string path, bool wholeOnly = false)
     {
         string file = path + FileExtension;
-        return Decode(ReadFile(folder, file), file);
+        return Decode(ReadFile(folder, file), file, wholeOnly ? null : folder.TextureDecodeLevel);
     }
 
-    public static Texture Decode(byte[] bytes, string file)
+    /// <param name="levelOf">The level to decode an image of the given width and height at (0 or 1); null for whole.</param>
+    public static Texture Decode(byte[] bytes, string file, Func<int, int, int>? levelOf = null)
     {
         if (bytes.Length < Signature.Length || !bytes.AsSpan(0, Signature.Length).SequenceEqual(Signature))
             throw new AssetFault($"{file} is not a PNG image (its first bytes are not the PNG signature)");
         DecodeGate.Wait();
         try
         {
-            if (PngDecoder.TryDecode(bytes, file) is not { } decoded) return DecodeAnyForm(bytes, file);
-            return new Texture(decoded.Width, decoded.Height, decoded.Pixels);
+            if (PngDecoder.TryDecode(bytes, file, levelOf) is not { } decoded)
+            {
+                var whole = DecodeAnyForm(bytes, file);
+                if (levelOf?.Invoke(whole.Width, whole.Height) != 1) return whole;
+                return Texture.AtHalfSize(whole.Width, whole.Height, ImageHalving.Halve(whole.Pixels, whole.Width, whole.Height));
+            }
+            return decoded.Level == 0 ? new Texture(decoded.Width, decoded.Height, decoded.Pixels) : Texture.AtHalfSize(decoded.Width, decoded.Height, decoded.Pixels);
         }
         finally
         {

@@ -15,6 +15,8 @@ public sealed class PngDecoderTests
         return samples;
     }
 
+    private static readonly Func<int, int, int> HalfSize = (_, _) => 1;
+
     private static byte[] General(byte[] file) => ImageResult.FromMemory(file, ColorComponents.RedGreenBlueAlpha).Data;
 
     public static TheoryData<string, byte, byte[]?, byte[]?> Forms() => new()
@@ -57,8 +59,8 @@ public sealed class PngDecoderTests
             var file = File.ReadAllBytes(path);
             var whole = PngDecoder.TryDecode(file, path) ?? throw new Xunit.Sdk.XunitException($"{path} was left to the general decoder");
             Assert.True(General(file).SequenceEqual(whole.Pixels), path);
-            var half = PngDecoder.TryDecode(file, path, level: 1)!.Value;
-            Assert.Equal(ImageHalving.HalfSize(whole.Width, whole.Height), (half.Width, half.Height));
+            var half = PngDecoder.TryDecode(file, path, HalfSize)!.Value;
+            Assert.Equal((1, whole.Width, whole.Height), (half.Level, half.Width, half.Height));
             Assert.True(ImageHalving.Halve(whole.Pixels, whole.Width, whole.Height).SequenceEqual(half.Pixels), path);
         }
     }
@@ -75,10 +77,29 @@ public sealed class PngDecoderTests
         var file = TestMedia.PngOf(width, height, 6, Samples(width * height * 4, width * 31 + height), row => (byte)(row % 5));
 
         var whole = PngDecoder.TryDecode(file, "test.png")!.Value;
-        var half = PngDecoder.TryDecode(file, "test.png", level: 1)!.Value;
+        var texture = TextureReader.Decode(file, "test.png", HalfSize);
 
-        Assert.Equal(ImageHalving.HalfSize(width, height), (half.Width, half.Height));
-        Assert.Equal(ImageHalving.Halve(whole.Pixels, width, height), half.Pixels);
+        Assert.False(texture.HasPixels);
+        Assert.Equal((width, height), (texture.Width, texture.Height));
+        Assert.Equal(ImageHalving.Halve(whole.Pixels, width, height), texture.TakeHalfSizePixels());
+        Assert.Null(texture.TakeHalfSizePixels()); // handed over once
+    }
+
+    [Fact]
+    public void TheLevelIsChosenFromTheImagesOwnSize()
+    {
+        var asked = new List<(int, int)>();
+        var file = TestMedia.PngOf(6, 4, 6, Samples(6 * 4 * 4, 9), _ => 0);
+
+        var texture = TextureReader.Decode(file, "test.png", (width, height) =>
+        {
+            asked.Add((width, height));
+            return 0;
+        });
+
+        Assert.Equal([(6, 4)], asked);
+        Assert.True(texture.HasPixels);
+        Assert.Null(texture.TakeHalfSizePixels());
     }
 
     [Fact]
@@ -91,6 +112,7 @@ public sealed class PngDecoderTests
         Assert.Null(PngDecoder.TryDecode(interlaced, "interlaced.png"));
         Assert.Equal(General(deep), TextureReader.Decode(deep, "deep.png").Pixels);
         Assert.Equal([10, 20, 30, 40], TextureReader.Decode(interlaced, "interlaced.png").Pixels);
+        Assert.Equal(ImageHalving.Halve(General(deep), 3, 2), TextureReader.Decode(deep, "deep.png", HalfSize).TakeHalfSizePixels());
     }
 
     public static TheoryData<string, byte[], string> DamagedFiles()
