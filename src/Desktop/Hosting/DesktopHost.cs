@@ -27,6 +27,7 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
     private const int LoadingFrameRate = 1000;
 
     private readonly FramePacer _pacer = new();
+    private readonly LoadingHeap _loadingHeap = new();
     private readonly List<string> _screenshots = [];
     private readonly FrameStats? _stats = options.ShowStats ? new FrameStats() : null;
     private readonly StartupMeter? _meter = options.MeasureStartup ? new StartupMeter() : null;
@@ -107,6 +108,7 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
             if (window.State() is { } state) _windowMemory?.Observe(state, Stopwatch.GetElapsedTime(started).TotalSeconds);
             if (lastFrame || _meter?.FrameShown(runtime.ActiveSceneName) == true) break;
 
+            _loadingHeap.AfterFrame(runtime.IsLoading);
             _pacer.WaitForNextFrame(runtime.IsLoading ? LoadingFrameRate : runtime.Time.TargetFrameRate, pollWhileWaiting);
         }
         _windowMemory?.Flush();
@@ -184,9 +186,10 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
         _textures = new GpuTextures(_atlas, log, _runtime.Assets.DecodeAgain);
         var textures = _textures;
         var window = _window;
-        // Made ready for the GPU on the thread that decoded them, or on the thread pool as soon as they load
-        // (the first scene's, decoded before there was a window to size them for).
+        // Decoded at the size the GPU gets them and made ready for it on the thread that decoded them, or on
+        // the thread pool as soon as they load (the first scene's, decoded before there was a window to size them for).
         float loadScale = window.Layout.Scale;
+        _runtime.Assets.TextureDecodeLevel = (width, height) => textures.DecodeLevel(width, height, loadScale);
         _runtime.Assets.AssetDecoded += asset =>
         {
             if (asset is Engine.Assets.Texture texture) textures.PrepareAtOnce(texture, loadScale);
