@@ -153,6 +153,12 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
         _runtime = world = new GameRuntime(new GameRuntimeOptions { PreferencesPath = preferences, AssetsRoot = assets, Audio = sound, Log = log, Seed = options.Seed });
         var runtime = _runtime;
         _ = runtime.Assets;
+        // Images are decoded at the size the GPU gets them, which the window's size decides; until it is open, the
+        // size it opens at tells. Where that was wrong (a first run fitted to a large screen), an image drawn
+        // larger than decoded is decoded again whole.
+        var (openingWidth, openingHeight) = GameWindow.OpeningSize(options.WindowSize, _windowMemory.Remembered);
+        float decodeScale = CanvasLayout.ForWindow(openingWidth, openingHeight).Scale;
+        runtime.Assets.TextureDecodeLevel = (width, height) => GpuTextures.Shrinks(width, height, Volatile.Read(ref decodeScale)) ? 1 : 0;
         // On the thread pool too, and joined before the main thread touches the world again: the game's services
         // work in this world, and its component types are known before any template is read.
         var attached = Task.Run(() =>
@@ -186,10 +192,10 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
         _textures = new GpuTextures(_atlas, log, _runtime.Assets.DecodeAgain);
         var textures = _textures;
         var window = _window;
-        // Decoded at the size the GPU gets them and made ready for it on the thread that decoded them, or on
-        // the thread pool as soon as they load (the first scene's, decoded before there was a window to size them for).
+        // Made ready for the GPU on the thread that decoded them, or on the thread pool as soon as they load
+        // (the first scene's, decoded before there was a window).
         float loadScale = window.Layout.Scale;
-        _runtime.Assets.TextureDecodeLevel = (width, height) => textures.DecodeLevel(width, height, loadScale);
+        Volatile.Write(ref decodeScale, loadScale);
         _runtime.Assets.AssetDecoded += asset =>
         {
             if (asset is Engine.Assets.Texture texture) textures.PrepareAtOnce(texture, loadScale);

@@ -34,6 +34,10 @@ internal sealed class GameWindow : IDisposable
     /// <param name="size">The size <c>--size</c> asked for, which wins over the remembered one.</param>
     /// <param name="remembered">The window as the last run left it, or null.</param>
     /// <returns>The window, or null when the display would not give one (raylib has then released what it took).</returns>
+    /// <summary>The size the window opens at, before it is placed on a screen (a first run is fitted to the screen then).</summary>
+    public static (int Width, int Height) OpeningSize((int Width, int Height)? size, WindowState? remembered) =>
+        size ?? remembered?.Size ?? WindowPlacement.FallbackSize;
+
     public static GameWindow? Open((int Width, int Height)? size, WindowState? remembered, string assetsRoot)
     {
         // Hidden until placed, so it does not flash at a provisional size. AlwaysRun hands the minimised window
@@ -42,7 +46,7 @@ internal sealed class GameWindow : IDisposable
         // stretches the frame up to the real pixels; without it every size is real pixels, and the game lays out
         // and draws (text too) at each of them.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
-        var (width, height) = size ?? remembered?.Size ?? WindowPlacement.FallbackSize;
+        var (width, height) = OpeningSize(size, remembered);
         WindowStartGuard.Run(() => Raylib.InitWindow(width, height, Title));
         // An X server without OpenGL (GLX) answers the display probe, but no window opens; every later call
         // into the window library would then crash the process.

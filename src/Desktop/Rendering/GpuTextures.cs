@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Runtime.CompilerServices;
+using System.Collections.Concurrent;
 using LuckyCard.Engine.Platform;
 using Raylib_cs;
 using Texture = LuckyCard.Engine.Assets.Texture;
@@ -11,9 +11,10 @@ namespace LuckyCard.Desktop.Rendering;
 /// atlas, large ones and those a material shader samples on their own. The handles live on the texture.
 /// </summary>
 /// <remarks>
-/// A texture that has loaded is made ready on the thread pool (its padded atlas image and mip levels, or the mip
-/// levels it needs on its own) and uploaded in a following frame, a few milliseconds' worth per frame, so no frame
-/// builds mipmaps or pads images itself. Once on the GPU its managed pixels are released; the atlas reads them
+/// A texture is made ready on the thread that decoded it, or on the thread pool once it has loaded (its padded
+/// atlas image and mip levels, or the mip levels it needs on its own), and uploaded in a following frame, a few
+/// milliseconds' worth per frame and ahead of its load where it could be, so no frame builds mipmaps or pads images
+/// itself. Once on the GPU its managed pixels are released; the atlas reads them
 /// back in the rare case it has to place them again. A texture drawn before it was made ready is made ready then.
 /// Where the canvas is drawn at half size or less, the GPU gets each image from its level 1 down (see
 /// <see cref="TextureHandles.Shrink"/>), which looks the same and takes a quarter of the memory; one drawn larger
@@ -28,7 +29,7 @@ internal sealed partial class GpuTextures : IDisposable
     private readonly Func<Texture, byte[]>? _decodeAgain;
     private readonly List<Texture> _uploaded = [];
     private readonly List<Texture> _ready = [];
-    private readonly ConditionalWeakTable<Texture, MadeReady> _madeReady = [];
+    private readonly ConcurrentQueue<(Texture Texture, MadeReady Ready)> _decodedAhead = new();
 
     /// <param name="decodeAgain">Reads a texture's pixels again from its file; without it textures are never shrunk.</param>
     public GpuTextures(TextureAtlas atlas, Logger log, Func<Texture, byte[]>? decodeAgain = null)
@@ -40,15 +41,9 @@ internal sealed partial class GpuTextures : IDisposable
     /// <summary>Starts making a loaded texture ready for the GPU; <paramref name="canvasScale"/> is how much the canvas is drawn scaled.</summary>
     public void Prepare(Texture texture, float canvasScale)
     {
+        TakeDecodedAhead();
         var handles = Handles(texture);
         if (handles.Preparing is not null) return;
-        if (_madeReady.TryGetValue(texture, out var early))
-        {
-            _madeReady.Remove(texture);
-            (handles.Shrink, handles.PreparedScale, handles.Preparing) = (early.Shrink, early.Scale, Task.FromResult(early.Image));
-            _ready.Add(texture);
-            return;
-        }
         var (width, height) = (texture.Width, texture.Height);
         if (texture.TakeHalfSizePixels() is { } half)
         {
@@ -66,12 +61,6 @@ internal sealed partial class GpuTextures : IDisposable
     }
 
     /// <summary>
-    /// Asked as each image is decoded, for <see cref="Engine.Assets.AssetDatabase.TextureDecodeLevel"/>: 1 where the
-    /// GPU would get it from its level 1 anyway, so it is decoded at half size and never held whole.
-    /// </summary>
-    public int DecodeLevel(int width, int height, float canvasScale) => CanShrink(width, height, canvasScale) ? 1 : 0;
-
-    /// <summary>
     /// On the thread that decoded the texture, before it loads: makes it ready at once and, where the GPU gets it
     /// shrunk, lets its whole pixels go, so a start-up that decodes every image at once never holds them all whole.
     /// </summary>
@@ -79,19 +68,33 @@ internal sealed partial class GpuTextures : IDisposable
     {
         if (texture.TakeHalfSizePixels() is { } half)
         {
-            _madeReady.AddOrUpdate(texture, new MadeReady(MakeReadyFromLevel(half, texture.Width, texture.Height, 1, canvasScale), 1, canvasScale));
+            _decodedAhead.Enqueue((texture, new MadeReady(MakeReadyFromLevel(half, texture.Width, texture.Height, 1, canvasScale), 1, canvasScale)));
             return;
         }
         if (!texture.HasPixels) return;
         int shrink = CanShrink(texture.Width, texture.Height, canvasScale) ? 1 : 0;
         var image = MakeReady(texture.Pixels, texture.Width, texture.Height, shrink, canvasScale);
-        _madeReady.AddOrUpdate(texture, new MadeReady(image, shrink, canvasScale));
+        _decodedAhead.Enqueue((texture, new MadeReady(image, shrink, canvasScale)));
         if (shrink > 0) texture.ReleasePixels();
+    }
+
+    // Textures made ready where they were decoded go up with the next uploads, ahead of their load, so their
+    // prepared images do not wait in memory beside those already on the GPU. Nothing draws them before they load.
+    private void TakeDecodedAhead()
+    {
+        while (_decodedAhead.TryDequeue(out var decoded))
+        {
+            var handles = Handles(decoded.Texture);
+            if (handles.Preparing is not null || handles.Region is not null || handles.Standalone is not null) continue;
+            (handles.Shrink, handles.PreparedScale, handles.Preparing) = (decoded.Ready.Shrink, decoded.Ready.Scale, Task.FromResult(decoded.Ready.Image));
+            _ready.Add(decoded.Texture);
+        }
     }
 
     /// <summary>Before a frame's drawing: uploads textures made ready meanwhile, for up to a few milliseconds.</summary>
     public void UploadPrepared()
     {
+        TakeDecodedAhead();
         if (_ready.Count == 0) return;
         long started = Stopwatch.GetTimestamp();
         for (int i = 0; i < _ready.Count && Stopwatch.GetTimestamp() - started < UploadBudget; i++)
