@@ -47,12 +47,14 @@ internal sealed class GameWindow : IDisposable
         // and draws (text too) at each of them.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
         var (width, height) = OpeningSize(size, remembered);
+        // Cut from the art while the window opens; the process ends soon after if it does not.
+        var icon = Task.Run(() => WindowIcon.Prepare(assetsRoot));
         WindowStartGuard.Run(() => Raylib.InitWindow(width, height, Title));
         // An X server without OpenGL (GLX) answers the display probe, but no window opens; every later call
         // into the window library would then crash the process.
         if (!Raylib.IsWindowReady()) return null;
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
-        WindowIcon.Apply(assetsRoot);
+        WindowIcon.Apply(icon.Result);
 
         var monitors = Monitors();
         var (place, fullScreen) = WindowPlacement.Choose(size, remembered, monitors, Raylib.GetCurrentMonitor());

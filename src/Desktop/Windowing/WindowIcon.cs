@@ -14,31 +14,41 @@ internal static unsafe class WindowIcon
     private static readonly Rectangle Medallion = new(80, 200, 400, 400);
     private static readonly int[] Sizes = [16, 32, 48, 64, 128];
 
-    /// <summary>Sets the icon; false when the art is missing or unreadable (the window keeps the desktop's default).</summary>
-    public static bool Apply(string assetsRoot)
+    /// <summary>
+    /// Cuts and scales the icon's images, on any thread (nothing here needs the window), so that the start can do it
+    /// while the window opens; null when the art is missing or unreadable. <see cref="Apply"/> frees them.
+    /// </summary>
+    public static Image[]? Prepare(string assetsRoot)
     {
         string path = System.IO.Path.Combine(assetsRoot, SourcePath);
-        if (!File.Exists(path)) return false;
+        if (!File.Exists(path)) return null;
         var source = Raylib.LoadImage(path);
-        if (!Raylib.IsImageValid(source)) return false;
+        if (!Raylib.IsImageValid(source)) return null;
         try
         {
-            if (source.Width < Medallion.X + Medallion.Width || source.Height < Medallion.Y + Medallion.Height) return false;
+            if (source.Width < Medallion.X + Medallion.Width || source.Height < Medallion.Y + Medallion.Height) return null;
             Raylib.ImageCrop(&source, Medallion);
             Raylib.ImageFormat(&source, PixelFormat.UncompressedR8G8B8A8); // the only format window icons take
-            var icons = stackalloc Image[Sizes.Length];
+            var icons = new Image[Sizes.Length];
             for (int i = 0; i < Sizes.Length; i++)
             {
                 icons[i] = Raylib.ImageCopy(source);
-                Raylib.ImageResize(&icons[i], Sizes[i], Sizes[i]);
+                Raylib.ImageResize(ref icons[i], Sizes[i], Sizes[i]);
             }
-            Raylib.SetWindowIcons(icons, Sizes.Length);
-            for (int i = 0; i < Sizes.Length; i++) Raylib.UnloadImage(icons[i]);
-            return true;
+            return icons;
         }
         finally
         {
             Raylib.UnloadImage(source);
         }
+    }
+
+    /// <summary>Sets the prepared icon on the open window and frees its images; false without one (the window keeps the desktop's default).</summary>
+    public static bool Apply(Image[]? icons)
+    {
+        if (icons is null) return false;
+        fixed (Image* first = icons) Raylib.SetWindowIcons(first, icons.Length);
+        foreach (var icon in icons) Raylib.UnloadImage(icon);
+        return true;
     }
 }
