@@ -8,30 +8,40 @@ namespace LuckyCard.Desktop.Hosting;
 /// collection compacts it and hands the free memory back to the system. A short load (a pop-up taken from the
 /// cache) that allocated little is left alone, so it costs no frame a collection.
 /// </summary>
-internal sealed class LoadingHeap
+internal sealed class LoadingHeap(Func<long> allocatedBytes, Action<bool> collect)
 {
-    private const long CollectEvery = 4 << 20;
-    private const long CompactAfter = 2 << 20;
+    public const long CollectEvery = 4 << 20;
+    public const long CompactAfter = 2 << 20;
 
     private long _allocatedAtCollection;
     private long _allocatedAtLoadStart;
     private bool _wasLoading;
+
+    /// <summary>Over the process's own heap.</summary>
+    public LoadingHeap() : this(() => GC.GetTotalAllocatedBytes(), Collect)
+    {
+    }
 
     /// <summary>Called once a frame, between frames, with whether anything is loading.</summary>
     public void AfterFrame(bool loading)
     {
         if (loading)
         {
-            long allocated = GC.GetTotalAllocatedBytes();
+            long allocated = allocatedBytes();
             if (!_wasLoading) (_wasLoading, _allocatedAtLoadStart, _allocatedAtCollection) = (true, allocated, allocated);
             if (allocated - _allocatedAtCollection < CollectEvery) return;
-            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
-            _allocatedAtCollection = GC.GetTotalAllocatedBytes();
+            collect(false);
+            _allocatedAtCollection = allocatedBytes();
             return;
         }
         if (!_wasLoading) return;
         _wasLoading = false;
-        if (GC.GetTotalAllocatedBytes() - _allocatedAtLoadStart >= CompactAfter)
-            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (allocatedBytes() - _allocatedAtLoadStart >= CompactAfter) collect(true);
+    }
+
+    private static void Collect(bool compact)
+    {
+        if (compact) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        else GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
     }
 }

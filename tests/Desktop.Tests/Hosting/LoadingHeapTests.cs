@@ -1,0 +1,47 @@
+using LuckyCard.Desktop.Hosting;
+
+namespace LuckyCard.Desktop.Tests.Hosting;
+
+/// <summary>When the host collects the heap around loading: every few megabytes while loading, compacting once after.</summary>
+public sealed class LoadingHeapTests
+{
+    private long _allocated;
+    private readonly List<string> _collections = [];
+
+    private LoadingHeap Heap() => new(() => _allocated, compact => _collections.Add(compact ? "compact" : "collect"));
+
+    [Fact]
+    public void ALongLoadIsCollectedAsItGoesAndCompactedOnceItEnds()
+    {
+        var heap = Heap();
+        heap.AfterFrame(loading: false);
+        heap.AfterFrame(loading: true);
+        for (int frame = 0; frame < 10; frame++)
+        {
+            _allocated += LoadingHeap.CollectEvery / 2;
+            heap.AfterFrame(loading: true);
+        }
+        heap.AfterFrame(loading: false);
+        heap.AfterFrame(loading: false);
+
+        Assert.Equal([.. Enumerable.Repeat("collect", 5), "compact"], _collections);
+    }
+
+    [Fact]
+    public void AShortLoadThatAllocatesLittleCostsNoCollection()
+    {
+        var heap = Heap();
+        heap.AfterFrame(loading: true);
+        _allocated += LoadingHeap.CompactAfter - 1;
+        heap.AfterFrame(loading: true);
+        heap.AfterFrame(loading: false);
+
+        Assert.Empty(_collections);
+
+        // Allocation between loads does not count towards the next one.
+        _allocated += LoadingHeap.CollectEvery * 10;
+        heap.AfterFrame(loading: true);
+        heap.AfterFrame(loading: false);
+        Assert.Empty(_collections);
+    }
+}
