@@ -22,6 +22,7 @@ internal static class Program
             Console.Out.Write(CommandLine.Help);
             return 0;
         }
+        StartupProfile.Start(options);
         // Asked beside the start-up's other work; the host waits for the answer before it touches the window library.
         var display = Task.Run(DisplayProbe.Problem);
         using var host = new DesktopHost(options, display);

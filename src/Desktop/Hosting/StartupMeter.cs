@@ -22,7 +22,8 @@ internal sealed class StartupMeter
     private const int Windows = 3;
 
     private readonly long _created = Stopwatch.GetTimestamp();
-    private readonly double _processToHost = SecondsSinceProcessStart();
+    // The process's start time is read only for the report: reading it costs the start itself some milliseconds.
+    private readonly DateTime _createdAt = DateTime.Now;
     private long _openingWindow, _windowOpened, _hostReady, _firstFrame, _gameFrame, _previousFrame;
     private int _loadingFrames;
     private double _longestLoadingFrameMs;
@@ -79,19 +80,20 @@ internal sealed class StartupMeter
     {
         double Seconds(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalSeconds;
         double loading = Seconds(_firstFrame, _gameFrame);
+        double processToHost = SecondsFromProcessStart(_createdAt);
         long peak;
         using (var self = Process.GetCurrentProcess()) peak = self.PeakWorkingSet64;
         var heap = GC.GetGCMemoryInfo();
         return string.Create(CultureInfo.InvariantCulture,
             $"""
-            startup: phases: process start to host {_processToHost:0.000} s; sound, world and reads started {Seconds(_created, _openingWindow):0.000} s; window and GL {Seconds(_openingWindow, _windowOpened):0.000} s; host set-up and first scene {Seconds(_windowOpened, _hostReady):0.000} s; first frame {Seconds(_hostReady, _firstFrame):0.000} s; loading {_loadingFrames} frames in {loading:0.000} s (longest {_longestLoadingFrameMs:0.0} ms)
-            startup-report first-frame-s={_processToHost + Seconds(_created, _gameFrame):0.000} peak-rss-mb={peak / 1048576.0:0.0} bytes-per-frame={(double)_leastWindowBytes / WindowFrames:0.#} loading-frames={_loadingFrames} longest-loading-frame-ms={_longestLoadingFrameMs:0.0} managed-heap-mb={heap.HeapSizeBytes / 1048576.0:0.0} managed-committed-mb={heap.TotalCommittedBytes / 1048576.0:0.0}
+            startup: phases: process start to host {processToHost:0.000} s; sound, world and reads started {Seconds(_created, _openingWindow):0.000} s; window and GL {Seconds(_openingWindow, _windowOpened):0.000} s; host set-up and first scene {Seconds(_windowOpened, _hostReady):0.000} s; first frame {Seconds(_hostReady, _firstFrame):0.000} s; loading {_loadingFrames} frames in {loading:0.000} s (longest {_longestLoadingFrameMs:0.0} ms)
+            startup-report first-frame-s={processToHost + Seconds(_created, _gameFrame):0.000} peak-rss-mb={peak / 1048576.0:0.0} bytes-per-frame={(double)_leastWindowBytes / WindowFrames:0.#} loading-frames={_loadingFrames} longest-loading-frame-ms={_longestLoadingFrameMs:0.0} managed-heap-mb={heap.HeapSizeBytes / 1048576.0:0.0} managed-committed-mb={heap.TotalCommittedBytes / 1048576.0:0.0}
             """);
     }
 
-    private static double SecondsSinceProcessStart()
+    private static double SecondsFromProcessStart(DateTime moment)
     {
         using var self = Process.GetCurrentProcess();
-        return (DateTime.Now - self.StartTime).TotalSeconds;
+        return (moment - self.StartTime).TotalSeconds;
     }
 }

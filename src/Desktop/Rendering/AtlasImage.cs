@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace LuckyCard.Desktop.Rendering;
 
 /// <summary>
@@ -30,6 +32,7 @@ internal sealed class AtlasImage
     /// <summary>Level 0 (padded) first, then each half-size level.</summary>
     public byte[][] Levels { get; }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AtlasImage Prepare(ReadOnlySpan<byte> rgba, int width, int height)
     {
         int paddedWidth = RoundUp(width + 2 * Margin), paddedHeight = RoundUp(height + 2 * Margin);

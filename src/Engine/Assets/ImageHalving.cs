@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace LuckyCard.Engine.Assets;
 
 /// <summary>
@@ -24,6 +26,7 @@ public static class ImageHalving
     }
 
     /// <summary>One row of the half image from the two rows of <paramref name="width"/> pixels it covers.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void HalveRows(ReadOnlySpan<byte> upper, ReadOnlySpan<byte> lower, int width, Span<byte> target)
     {
         int w = target.Length / 4;

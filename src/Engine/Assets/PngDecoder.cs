@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Runtime.CompilerServices;
 
 namespace LuckyCard.Engine.Assets;
 
@@ -135,6 +136,8 @@ internal static class PngDecoder
         return pixels;
     }
 
+    // The per-row loops run over megabytes during the start, before tiered compilation would optimise them.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Unfilter(byte filter, ReadOnlySpan<byte> raw, ReadOnlySpan<byte> above, Span<byte> row, int bpp, string name)
     {
         switch (filter)
@@ -180,6 +183,7 @@ internal static class PngDecoder
             ? (BinaryPrimitives.ReadUInt16BigEndian(transparency), BinaryPrimitives.ReadUInt16BigEndian(transparency.AsSpan(2)), BinaryPrimitives.ReadUInt16BigEndian(transparency.AsSpan(4)))
             : (-1, -1, -1);
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Convert(ReadOnlySpan<byte> row, Span<byte> target)
         {
             int width = target.Length / 4;
