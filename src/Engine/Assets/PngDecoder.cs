@@ -69,8 +69,7 @@ internal static class PngDecoder
             else if (type.SequenceEqual("tRNS"u8)) transparency = body.ToArray();
             else if (type.SequenceEqual("IDAT"u8)) idat.Add((data, length));
             else if (type.SequenceEqual("IEND"u8)) break;
-            else if ((type[0] & 0x20) == 0 && !type.SequenceEqual("IHDR"u8))
-                return null; // a chunk the image cannot be shown without, which this decoder does not know
+            else if ((type[0] & 0x20) == 0) return null; // a chunk the image cannot be shown without, which this decoder does not know
             at = data + length + 4;
         }
         if (idat.Count == 0) throw Damaged(name, "it holds no image data");
