@@ -112,12 +112,7 @@ public sealed partial class HeadlessGame : IDisposable
     public Node AddRoot(Node node) => Runtime.AddRoot(node);
 
     /// <summary>Loads "Scenes/&lt;name&gt;.json" and makes it the active scene within the call; throws <see cref="AssetLoadException"/> naming the fault.</summary>
-    public Node LoadScene(string name)
-    {
-        var scene = Runtime.LoadScene(name);
-        Runtime.PlaceCanvases();
-        return scene;
-    }
+    public Node LoadScene(string name) => Runtime.LoadScene(name);
 
     /// <summary>Instantiates the template at <paramref name="path"/> under <paramref name="parent"/>, or under <see cref="Canvas"/>, loading it within the call.</summary>
     public Node Instantiate(string path, Node? parent = null) => Runtime.Instantiate(Runtime.Assets.Load<Template>(path), parent ?? Canvas);
@@ -139,7 +134,7 @@ public sealed partial class HeadlessGame : IDisposable
     /// <summary>One frame of <paramref name="deltaSeconds"/> real seconds (the world caps it at its maximum delta).</summary>
     public void Step(float deltaSeconds = DefaultDelta)
     {
-        // Scenes the game loads itself arrive during a frame; place them before the next one, as the host does.
+        // Canvas roots a test added itself are placed before each frame, as the host does.
         Runtime.PlaceCanvases();
         Runtime.Step(deltaSeconds);
     }

@@ -30,14 +30,14 @@ internal sealed class GameWindow : IDisposable
 
     private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
-    /// <summary>Opens the window; the caller has checked that a display is reachable and routed raylib's log.</summary>
-    /// <param name="size">The size <c>--size</c> asked for, which wins over the remembered one.</param>
-    /// <param name="remembered">The window as the last run left it, or null.</param>
-    /// <returns>The window, or null when the display would not give one (raylib has then released what it took).</returns>
     /// <summary>The size the window opens at, before it is placed on a screen (a first run is fitted to the screen then).</summary>
     public static (int Width, int Height) OpeningSize((int Width, int Height)? size, WindowState? remembered) =>
         size ?? remembered?.Size ?? WindowPlacement.FallbackSize;
 
+    /// <summary>Opens the window; the caller has checked that a display is reachable and routed raylib's log.</summary>
+    /// <param name="size">The size <c>--size</c> asked for, which wins over the remembered one.</param>
+    /// <param name="remembered">The window as the last run left it, or null.</param>
+    /// <returns>The window, or null when the display would not give one (raylib has then released what it took).</returns>
     public static GameWindow? Open((int Width, int Height)? size, WindowState? remembered, string assetsRoot)
     {
         // Hidden until placed, so it does not flash at a provisional size. AlwaysRun hands the minimised window

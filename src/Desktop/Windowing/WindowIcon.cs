@@ -43,12 +43,11 @@ internal static unsafe class WindowIcon
         }
     }
 
-    /// <summary>Sets the prepared icon on the open window and frees its images; false without one (the window keeps the desktop's default).</summary>
-    public static bool Apply(Image[]? icons)
+    /// <summary>Sets the prepared icon on the open window and frees its images; without one the window keeps the desktop's default.</summary>
+    public static void Apply(Image[]? icons)
     {
-        if (icons is null) return false;
+        if (icons is null) return;
         fixed (Image* first = icons) Raylib.SetWindowIcons(first, icons.Length);
         foreach (var icon in icons) Raylib.UnloadImage(icon);
-        return true;
     }
 }

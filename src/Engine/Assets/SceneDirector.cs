@@ -41,7 +41,7 @@ internal sealed class SceneDirector
         set
         {
             _canvasSize = value;
-            if (ActiveScene is { } root) root.SizeDelta = value;
+            _runtime.PlaceCanvases();
         }
     }
 

@@ -17,30 +17,16 @@ internal static class TestMedia
     /// <summary>An RGBA PNG whose pixel (x, y), y counted from the top, is <paramref name="pixel"/>(x, y).</summary>
     public static byte[] Png(int width, int height, Func<int, int, (byte R, byte G, byte B, byte A)> pixel)
     {
-        var raw = new MemoryStream();
+        var samples = new byte[width * height * 4];
         for (int y = 0; y < height; y++)
         {
-            raw.WriteByte(0);
             for (int x = 0; x < width; x++)
             {
-                var (r, g, b, a) = pixel(x, y);
-                raw.Write([r, g, b, a]);
+                int at = (y * width + x) * 4;
+                (samples[at], samples[at + 1], samples[at + 2], samples[at + 3]) = pixel(x, y);
             }
         }
-        var compressed = new MemoryStream();
-        using (var zlib = new ZLibStream(compressed, CompressionLevel.Optimal, leaveOpen: true)) zlib.Write(raw.ToArray());
-
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = 8;
-        header[9] = 6;
-        var png = new MemoryStream();
-        png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
-        Chunk(png, "IHDR", header);
-        Chunk(png, "IDAT", compressed.ToArray());
-        Chunk(png, "IEND", []);
-        return png.ToArray();
+        return PngOf(width, height, 6, samples, _ => 0);
     }
 
     /// <summary>
