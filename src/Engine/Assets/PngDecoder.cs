@@ -162,6 +162,9 @@ internal static class PngDecoder
         }
     }
 
+    // Called once a byte from the loop above: left to itself, it is not inlined, and tiered compilation then
+    // runs it through its counting stages on every decoding thread at once, which slowed whole starts.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Paeth(int left, int up, int upLeft)
     {
         int estimate = left + up - upLeft;
