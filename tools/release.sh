@@ -74,7 +74,7 @@ tar -C "$work" -czf "$out/$name.tar.gz" "$name"
 # Windows: the self-contained folder form (the single-file form does not start under Wine, see the README), a
 # window program with the icon in its .exe.
 name="LuckyCard-$version-win-x64"
-publish win-x64 "$work/$name" -p:ApplicationIcon="$icons/LuckyCard.ico" ${WINDOWS_PUBLISH_OPTIONS:-}
+publish win-x64 "$work/$name" -p:ApplicationIcon="$icons/LuckyCard.ico"
 sed "s/@VERSION@/$version/" "$root/tools/release/README-windows.txt" | sed 's/$/\r/' >"$work/$name/README.txt"
 (cd "$work" && rm -f "$out/$name.zip" && zip -qr -9 "$out/$name.zip" "$name")
 
