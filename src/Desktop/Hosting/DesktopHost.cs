@@ -243,7 +243,7 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
         Raylib.ClearBackground(Color.Black);
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, layout.Scale));
         Raylib.BeginScissorMode(0, 0, (int)layout.WindowSize.X, (int)layout.WindowSize.Y);
-        _renderer!.Draw(runtime.Roots, layout, runtime.Time.FrameCount);
+        _renderer!.Draw(runtime.Roots, layout, runtime.Time.FrameCount, runtime.Pointer.HoveredButton, runtime.Pointer.Focus.Shown);
         long drawn = Stopwatch.GetTimestamp();
         _renderer.Flush();
         Raylib.EndScissorMode();

@@ -55,12 +55,22 @@ internal static class InputMap
         return null;
     }
 
-    /// <summary>The focus move a stick tilted this far asks for: past half-way along its main axis, else none (y runs down).</summary>
+    /// <summary>
+    /// The focus move a stick tilted this far asks for (y runs down): past half-way along its main axis, and
+    /// one already pushed holds until the stick comes back inside 0.3 that way, so a wobble is not a second push.
+    /// </summary>
     public static InputAction? StickDirection(float x, float y, InputAction? holding)
     {
-        // Once pushed, the stick must come back well inside before the same push counts again.
-        float reach = holding is null ? 0.5f : 0.3f;
-        if (MathF.Abs(x) < reach && MathF.Abs(y) < reach) return null;
+        float along = holding switch
+        {
+            InputAction.Right => x,
+            InputAction.Left => -x,
+            InputAction.Down => y,
+            InputAction.Up => -y,
+            _ => 0f,
+        };
+        if (holding is not null && along >= 0.3f) return holding;
+        if (MathF.Abs(x) < 0.5f && MathF.Abs(y) < 0.5f) return null;
         if (MathF.Abs(x) >= MathF.Abs(y)) return x > 0 ? InputAction.Right : InputAction.Left;
         return y > 0 ? InputAction.Down : InputAction.Up;
     }

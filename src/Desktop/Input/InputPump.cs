@@ -78,7 +78,7 @@ internal sealed class InputPump(PointerRouter pointer, Action<InputAction> onAct
                     if (down) Act(action);
                 }
                 else if (down) Hold(action);
-                else LetGo();
+                else LetGo(click: available);
             }
             var tilt = available ? InputMap.StickDirection(gamepads.Axis(pad, GamepadAxis.LeftX), gamepads.Axis(pad, GamepadAxis.LeftY), _stick[pad]) : null;
             if (tilt == _stick[pad]) continue;
@@ -122,10 +122,12 @@ internal sealed class InputPump(PointerRouter pointer, Action<InputAction> onAct
         else pointer.PressFocusedButton();
     }
 
-    private void LetGo()
+    // A pad pulled out lets go of what it held without a click: the player never released it over the button.
+    private void LetGo(bool click = true)
     {
         if (_holding == 0 || --_holding > 0) return;
-        pointer.ReleaseMainButton();
+        if (click) pointer.ReleaseMainButton();
+        else pointer.CancelButtonPress();
     }
 
     private void Act(InputAction action)

@@ -13,6 +13,7 @@ public sealed partial class PointerRouter
         PressFocused,
         PressMain,
         Release,
+        Cancel,
         Move,
     }
 
@@ -42,6 +43,9 @@ public sealed partial class PointerRouter
 
     /// <summary>Queues the key's release: the button its press went to gets its up, then its click.</summary>
     public void ReleaseMainButton() => _keyQueue.Add((KeyAction.Release, default));
+
+    /// <summary>Queues the end of a key's press that was not the player letting go (a gamepad pulled out): the button gets its up and no click.</summary>
+    public void CancelButtonPress() => _keyQueue.Add((KeyAction.Cancel, default));
 
     /// <summary>Queues a move of the focus, which also shows it; dispatched in the next input phase, in order with the presses.</summary>
     public void MoveFocus(FocusMove move) => _keyQueue.Add((KeyAction.Move, move));
@@ -73,7 +77,10 @@ public sealed partial class PointerRouter
                     PressByKey(FindPressableMainButton());
                     break;
                 case KeyAction.Release:
-                    ReleaseByKey();
+                    ReleaseByKey(click: true);
+                    break;
+                case KeyAction.Cancel:
+                    ReleaseByKey(click: false);
                     break;
                 case KeyAction.Move:
                     Focus.Move(move);
@@ -96,16 +103,16 @@ public sealed partial class PointerRouter
         if (down is not null) Send<IPointerDownHandler>(down, KeyEvent(button, true), static (h, e) => h.OnPointerDown(e), "OnPointerDown");
     }
 
-    private void ReleaseByKey()
+    private void ReleaseByKey(bool click)
     {
         if (!_keyHeld) return;
         _keyHeld = false;
-        var (up, click) = (_keyUpTarget, _keyClickTarget);
+        var (up, clicked) = (_keyUpTarget, click ? _keyClickTarget : null);
         _keyUpTarget = _keyClickTarget = null;
         if (up is not null) Send<IPointerUpHandler>(up, KeyEvent(up, false), static (h, e) => h.OnPointerUp(e), "OnPointerUp");
         // A button hidden or destroyed while the key was held gets no click (Send skips what is not live).
-        if (click is not null && !click.IsDestroyed)
-            Send<IPointerClickHandler>(click, KeyEvent(click, false), static (h, e) => h.OnPointerClick(e), "OnPointerClick");
+        if (clicked is not null && !clicked.IsDestroyed)
+            Send<IPointerClickHandler>(clicked, KeyEvent(clicked, false), static (h, e) => h.OnPointerClick(e), "OnPointerClick");
     }
 
     private PointerEvent KeyEvent(Node target, bool pressed) => new(_keyPosition, Vector2.Zero, _keyPosition, target, pressed);
