@@ -11,7 +11,7 @@ internal static class InputMap
     /// <summary>A key, with Shift held or not.</summary>
     public readonly record struct Chord(KeyboardKey Key, bool Shift = false);
 
-    public static readonly IReadOnlyList<(InputAction Action, Chord[] Keys, GamepadButton[] PadButtons)> Table =
+    public static readonly (InputAction Action, Chord[] Keys, GamepadButton[] PadButtons)[] Table =
     [
         (InputAction.Press, [new(KeyboardKey.Enter), new(KeyboardKey.KpEnter), new(KeyboardKey.Space)], [GamepadButton.RightFaceDown]),
         (InputAction.MainButton, [], [GamepadButton.MiddleRight]),
