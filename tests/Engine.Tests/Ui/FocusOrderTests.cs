@@ -8,7 +8,7 @@ namespace LuckyCard.Engine.Tests.Ui;
 public sealed class FocusOrderTests
 {
     // Each button: name, centre x, centre y, height.
-    public static TheoryData<(string, float, float, float)[], string[]> Orders => new()
+    public static TheoryData<(string Name, float X, float Y, float Height)[], string[]> Orders => new()
     {
         // A row drawn a little unevenly still reads left to right; a button lower by more than half a height starts the next row.
         { [("c", 2f, 0.1f, 1f), ("a", -2f, 0f, 1f), ("b", 0f, -0.3f, 1f), ("d", -2f, -0.8f, 1f)], ["a", "b", "c", "d"] },
