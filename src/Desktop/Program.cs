@@ -1,4 +1,5 @@
 using LuckyCard.Desktop.Hosting;
+using LuckyCard.Desktop.Options;
 
 namespace LuckyCard.Desktop;
 

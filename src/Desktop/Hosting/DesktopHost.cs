@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using LuckyCard.Core;
 using LuckyCard.Desktop.Audio;
 using LuckyCard.Desktop.Input;
+using LuckyCard.Desktop.Options;
 using LuckyCard.Desktop.Rendering;
 using LuckyCard.Desktop.Scripting;
 using LuckyCard.Desktop.Windowing;

@@ -1,4 +1,5 @@
 using System.Runtime;
+using LuckyCard.Desktop.Options;
 using LuckyCard.Engine.Platform;
 
 namespace LuckyCard.Desktop.Hosting;

@@ -1,4 +1,6 @@
-namespace LuckyCard.Desktop.Hosting;
+using LuckyCard.Desktop.Hosting;
+
+namespace LuckyCard.Desktop.Options;
 
 /// <summary>What the command line asked for.</summary>
 internal sealed record HostOptions
