@@ -1,3 +1,4 @@
+using LuckyCard.Desktop.Display;
 using LuckyCard.Desktop.Hosting;
 using LuckyCard.Desktop.Options;
 

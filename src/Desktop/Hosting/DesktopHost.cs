@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using LuckyCard.Core;
 using LuckyCard.Desktop.Audio;
+using LuckyCard.Desktop.Display;
 using LuckyCard.Desktop.Input;
 using LuckyCard.Desktop.Options;
 using LuckyCard.Desktop.Rendering;
