@@ -1,5 +1,6 @@
 using LuckyCard.Desktop.Display;
 using LuckyCard.Desktop.Hosting;
+using LuckyCard.Desktop.Memory;
 using LuckyCard.Desktop.Options;
 
 namespace LuckyCard.Desktop;
