@@ -9,6 +9,7 @@ using LuckyCard.Desktop.Memory;
 using LuckyCard.Desktop.Options;
 using LuckyCard.Desktop.Rendering;
 using LuckyCard.Desktop.Scripting;
+using LuckyCard.Desktop.Startup;
 using LuckyCard.Desktop.Windowing;
 using LuckyCard.Engine;
 using LuckyCard.Engine.Audio;
