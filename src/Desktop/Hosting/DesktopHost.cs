@@ -5,6 +5,7 @@ using LuckyCard.Core;
 using LuckyCard.Desktop.Audio;
 using LuckyCard.Desktop.Display;
 using LuckyCard.Desktop.Input;
+using LuckyCard.Desktop.Logging;
 using LuckyCard.Desktop.Memory;
 using LuckyCard.Desktop.Options;
 using LuckyCard.Desktop.Rendering;

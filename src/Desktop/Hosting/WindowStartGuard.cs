@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using LuckyCard.Desktop.Logging;
 
 namespace LuckyCard.Desktop.Hosting;
 
