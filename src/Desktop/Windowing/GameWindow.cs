@@ -1,4 +1,3 @@
-using LuckyCard.Desktop.Hosting;
 using LuckyCard.Desktop.Rendering;
 using LuckyCard.Engine.Platform;
 using Raylib_cs;
