@@ -1,5 +1,4 @@
 using System.Numerics;
-using LuckyCard.Desktop.Rendering;
 using LuckyCard.Desktop.Scripting;
 using LuckyCard.Engine.Ui;
 using Raylib_cs;

@@ -1,5 +1,3 @@
-using LuckyCard.Desktop.Hosting;
-
 namespace LuckyCard.Desktop.Options;
 
 /// <summary>What the command line asked for.</summary>

@@ -1,5 +1,3 @@
-using LuckyCard.Desktop.Hosting;
-
 namespace LuckyCard.Desktop.Options;
 
 /// <summary>A bad argument or script line: the run stops before it starts, with exit code 2.</summary>

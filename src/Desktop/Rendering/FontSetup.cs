@@ -1,4 +1,3 @@
-using LuckyCard.Desktop.Rendering;
 using LuckyCard.Engine.Platform;
 
 namespace LuckyCard.Desktop.Rendering;

@@ -1,4 +1,3 @@
-using LuckyCard.Desktop.Hosting;
 using LuckyCard.Desktop.Options;
 
 namespace LuckyCard.Desktop.Tests.Options;

@@ -1,10 +1,8 @@
 using LuckyCard.Engine.Assets;
 using LuckyCard.Engine.Scene;
-using LuckyCard.Engine.Ui;
 using LuckyCard.Game;
 using LuckyCard.Tests.Ui;
 using LuckyCard.Ui;
-using LuckyCard.Util;
 
 namespace LuckyCard.Tests.Game;
 
