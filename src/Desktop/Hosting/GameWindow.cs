@@ -30,9 +30,22 @@ internal sealed class GameWindow : IDisposable
 
     private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
-    /// <summary>The size the window opens at, before it is placed on a screen (a first run is fitted to the screen then).</summary>
-    public static (int Width, int Height) OpeningSize((int Width, int Height)? size, WindowState? remembered) =>
-        size ?? remembered?.Size ?? WindowPlacement.FallbackSize;
+    /// <summary>
+    /// The longest side the window opens with. It opens hidden and is sized onto its screen before it shows, so a
+    /// larger window loses nothing by opening smaller first.
+    /// </summary>
+    public const int MaxOpeningSide = 2048;
+
+    /// <summary>
+    /// The size the window opens at, before it is placed on a screen (a first run is fitted to the screen then, and a
+    /// size larger than the screen is brought within it). Each side stays within <see cref="MaxOpeningSide"/>: the GL
+    /// library allocates its buffers for the size the window opens at, 2 GB for a window of 16384 × 16384.
+    /// </summary>
+    public static (int Width, int Height) OpeningSize((int Width, int Height)? size, WindowState? remembered)
+    {
+        var (width, height) = size ?? remembered?.Size ?? WindowPlacement.FallbackSize;
+        return (Math.Min(width, MaxOpeningSide), Math.Min(height, MaxOpeningSide));
+    }
 
     /// <summary>Opens the window; the caller has checked that a display is reachable and routed raylib's log.</summary>
     /// <param name="size">The size <c>--size</c> asked for, which wins over the remembered one.</param>
