@@ -25,12 +25,13 @@ public sealed class TableFitTests(VirtualDisplay display) : IDisposable
             wait-node Canvas/ViewLayer/GameView/main/CardTable/openBtn
             watch
             """);
-        using var game = GameProcess.Start(["--prefs", Path.Combine(_folder, "prefs.json"), "--seed", "2", "--size", "450x975", "--script", script,
+        using var game = GameProcess.Start(["--prefs", Path.Combine(_folder, "prefs.json"), "--seed", "2", "--size", "900x1000", "--script", script,
             "--quit-after", "120"], environment, workingDirectory: _folder);
         game.WaitForOutput("watch: main button Canvas/ViewLayer/GameView/main/CardTable/openBtn", Patience);
         string window = XWindow.Find(environment, game);
         using var x = XClient.Open(environment);
 
+        // Opened wide: a background fitted by covering alone would grow the oval past the top bar and the bottom edge.
         ShowsTheWholeTable(x, window, "the first window");
 
         // The test display is 1280 × 1024: a portrait game on a landscape screen.
@@ -38,12 +39,12 @@ public sealed class TableFitTests(VirtualDisplay display) : IDisposable
         XWindow.WaitFor(() => XWindow.Geometry(environment, window) is (_, _, 1280, 1024), "F11 to fill the screen");
         ShowsTheWholeTable(x, window, "full screen");
         XInput.Run(environment, "key", "--window", window, "F11");
-        XWindow.WaitFor(() => XWindow.Geometry(environment, window) is (_, _, 450, 975), "F11 to give the window back");
+        XWindow.WaitFor(() => XWindow.Geometry(environment, window) is (_, _, 900, 1000), "F11 to give the window back");
         ShowsTheWholeTable(x, window, "back from full screen");
 
-        // Wide and narrow portrait, square, and the tallest phone shape, each after one far from it.
+        // Narrower than the design, square, the tallest phone shape and wide portrait, each after one far from it.
         XInput.Run(environment, "windowmove", "--sync", window, "0", "0");
-        foreach (var (width, height) in new[] { (900, 1000), (420, 1000), (1000, 1000), (375, 812), (750, 1000) })
+        foreach (var (width, height) in new[] { (420, 1000), (1000, 1000), (375, 812), (750, 1000), (450, 975) })
         {
             XInput.Run(environment, "windowsize", "--sync", window, width.ToString(), height.ToString());
             XWindow.WaitFor(() => XWindow.Geometry(environment, window) is var (_, _, w, h) && w == width && h == height, $"the window to take {width}x{height}");
