@@ -13,15 +13,22 @@ internal static class TableArt
     public const int Width = 1125;
     public const int Height = 2436;
 
-    /// <summary>The oval's texture: its outer line (960 × 1440), the diamonds on it and its shadow, centred.</summary>
+    /// <summary>The oval's size on the table: its outer line (960 × 1440), the diamonds on it and its shadow, centred.</summary>
     public const int FrameWidth = 1040, FrameHeight = 1540;
+
+    /// <summary>
+    /// The oval's texture against its size on the table: at two thirds it fits a region of the game's texture atlas
+    /// (1020 px a side at most), where the whole size would be a texture of its own with its mip levels, twice the
+    /// memory; it is still drawn from more texels than screen pixels in windows up to 1600 px high.
+    /// </summary>
+    public const float FrameScale = 0.66f;
 
     private const float OuterHalfWidth = 480, OuterHalfHeight = 720;
 
     public static IEnumerable<TextureRecipe> Recipes()
     {
         yield return new TextureRecipe("Textures/Table/background", Width, Height, Draw);
-        yield return new TextureRecipe("Textures/Table/frame", FrameWidth, FrameHeight, DrawFrame);
+        yield return new TextureRecipe("Textures/Table/frame", (int)(FrameWidth * FrameScale), (int)(FrameHeight * FrameScale), DrawFrame);
     }
 
     private static void Draw(SKCanvas canvas, SKRect rect)
@@ -68,7 +75,11 @@ internal static class TableArt
         }
     }
 
-    private static void DrawFrame(SKCanvas canvas, SKRect rect) => DrawInlay(canvas, new SKPoint(rect.MidX, rect.MidY));
+    private static void DrawFrame(SKCanvas canvas, SKRect rect)
+    {
+        canvas.Scale(FrameScale);
+        DrawInlay(canvas, new SKPoint(FrameWidth / 2f, FrameHeight / 2f));
+    }
 
     /// <summary>A double gold line around the card's place, like the inlay of a casino table.</summary>
     private static void DrawInlay(SKCanvas canvas, SKPoint centre)
