@@ -51,6 +51,11 @@ public sealed class TableFitTests(VirtualDisplay display) : IDisposable
             ShowsTheWholeTable(x, window, $"resized to {width}x{height}");
         }
 
+        // Made wide, the window turns upright, and 1200 px high would not fit the screen: it shrinks onto it.
+        XInput.Run(environment, "windowsize", "--sync", window, "1200", "700");
+        XWindow.WaitFor(() => XWindow.Geometry(environment, window) == (0, 0, 597, 1024), "the wide window to turn upright within the screen");
+        ShowsTheWholeTable(x, window, "turned upright");
+
         using (var term = Process.Start("kill", ["-TERM", game.Id.ToString()])) term.WaitForExit();
         Assert.Equal(0, game.WaitForExit(Patience));
     }

@@ -114,13 +114,30 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetMouseCursor(show ? MouseCursor.PointingHand : MouseCursor.Arrow);
     }
 
-    /// <summary>Gives the window the shape the game's orientation asks for (portrait: taller than wide), unless it fills the screen.</summary>
+    /// <summary>
+    /// Gives the window the shape the game's orientation asks for (portrait: taller than wide), unless it fills the
+    /// screen; turned, it stays wholly on its screen (a wide window turned upright can be taller than the screen).
+    /// </summary>
     public void KeepOrientation(Screen screen)
     {
         if (IsFullScreen) return;
         int width = (int)Layout.WindowSize.X, height = (int)Layout.WindowSize.Y;
         var (fitWidth, fitHeight) = screen.Fit(width, height);
-        if (fitWidth != width || fitHeight != height) Raylib.SetWindowSize(fitWidth, fitHeight);
+        if (fitWidth == width && fitHeight == height) return;
+        var position = Raylib.GetWindowPosition();
+        var turned = new ScreenRect((int)position.X, (int)position.Y, fitWidth, fitHeight);
+        if (CurrentMonitor() is { } monitor) turned = WindowPlacement.Onto(monitor, turned);
+        Raylib.SetWindowSize(turned.Width, turned.Height);
+        if (turned.X != (int)position.X || turned.Y != (int)position.Y) Raylib.SetWindowPosition(turned.X, turned.Y);
+    }
+
+    private static ScreenRect? CurrentMonitor()
+    {
+        int current = Raylib.GetCurrentMonitor();
+        if (current < 0 || current >= Raylib.GetMonitorCount()) return null;
+        var origin = Raylib.GetMonitorPosition(current);
+        int width = Raylib.GetMonitorWidth(current), height = Raylib.GetMonitorHeight(current);
+        return width > 0 && height > 0 ? new ScreenRect((int)origin.X, (int)origin.Y, width, height) : null;
     }
 
     public void Dispose() => Raylib.CloseWindow();
