@@ -1,4 +1,9 @@
+using LuckyCard.Desktop.Display;
 using LuckyCard.Desktop.Hosting;
+using LuckyCard.Desktop.Logging;
+using LuckyCard.Desktop.Memory;
+using LuckyCard.Desktop.Options;
+using LuckyCard.Desktop.Startup;
 using LuckyCard.Engine.Platform;
 
 namespace LuckyCard.Desktop;

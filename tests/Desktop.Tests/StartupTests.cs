@@ -87,7 +87,7 @@ public sealed class StartupTests
     public void VersionAndHelpSayTheBuildsOneVersion()
     {
         // The version the build stamps from Directory.Build.props, which the release archives are named by too.
-        string version = typeof(global::LuckyCard.Desktop.Hosting.HostOptions).Assembly
+        string version = typeof(global::LuckyCard.Desktop.Options.HostOptions).Assembly
             .GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
         Assert.Matches(@"^\d+\.\d+\.\d+$", version);
 

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace LuckyCard.Desktop.Hosting;
+namespace LuckyCard.Desktop.Logging;
 
 /// <summary>
 /// Where the game's text goes on Windows. The game is a window program there, so a double-click opens no console
