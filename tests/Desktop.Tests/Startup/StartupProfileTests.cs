@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using LuckyCard.Desktop.Hosting;
+using LuckyCard.Desktop.Startup;
 
-namespace LuckyCard.Desktop.Tests.Hosting;
+namespace LuckyCard.Desktop.Tests.Startup;
 
 /// <summary>What may lie where the start-up profile is read and written: the runtime follows links and blocks on a FIFO.</summary>
 public sealed class StartupProfileTests : IDisposable
