@@ -100,6 +100,8 @@ public sealed class DeveloperPanelTests : IDisposable
         Assert.Equal(140, _game.Game.Prefs.GetInt(GameModel.GoldKey, 0));
         Assert.Equal([40, 140], _game.Published("UpdateGold").Last());
         var tip = _game.Top<GoldTip>(VIEWTYPE.Tip)!;
+        // From its first frame, while it grows in, not the template's "×0".
+        Assert.Equal("×100", tip.goldText.Text);
 
         _game.Game.StepSeconds(BaseView.AnimTime + 0.05f);
         Assert.Equal("×100", tip.goldText.Text);
