@@ -17,8 +17,9 @@ internal static class CommandLine
           --prefs PATH           keep the preferences in PATH (default: the user's config folder, or LUCKYCARD_PREFS)
           --log                  keep the game's log on (written to stderr), for diagnosis
           --font PATH            draw text with this TrueType or OpenType font
-          --size WxH             open the window at this size in pixels, e.g. 450x975 (default: as it was left,
-                                 full screen too, kept in window.json beside the preferences; else fit the screen)
+          --size WxH             open the window at this size in pixels, e.g. 450x975, wholly on the screen (a size
+                                 larger than the screen shrinks to fit it; default: as it was left, full screen too,
+                                 kept in window.json beside the preferences; else fit the screen)
           --scene NAME           open this scene first (default: Loading); built in: @input-check, @draw-bench
           --assets FOLDER        read the game's assets from FOLDER instead of the one beside the program
           --seed N               seed every random draw of the run (faces, coins), so a script deals the same cards
