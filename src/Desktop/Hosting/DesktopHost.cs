@@ -45,6 +45,7 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
     private WindowMemory? _windowMemory;
     private ScreenWatch? _watch;
     private volatile bool _quitRequested;
+    private bool _homeShown;
     private bool _toggleFullScreen;
     private bool _orientationChanged;
     private int _exitCode;
@@ -106,12 +107,17 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
             Raylib.SwapScreenBuffer();
             long swapped = Stopwatch.GetTimestamp();
             _input.Poll();
-            if (_stats is { Playing: false } && HomeShown(runtime)) _stats.StartPlay();
             _stats?.Record(Ms(frameStart, stepped), Ms(stepped, drawn), Ms(drawn, flushed), Ms(swapping, swapped), delta * 1000);
+            // The frame that shows START ends the start; play begins with the next.
+            if (!_homeShown && HomeShown(runtime))
+            {
+                _homeShown = true;
+                _stats?.StartPlay();
+            }
             if (window.State() is { } state) _windowMemory?.Observe(state, Stopwatch.GetElapsedTime(started).TotalSeconds);
-            if (lastFrame || _meter?.FrameShown(runtime.ActiveSceneName) == true) break;
+            if (lastFrame || _meter?.FrameShown(_homeShown) == true) break;
 
-            _loadingHeap.AfterFrame(runtime.IsLoading);
+            _loadingHeap.AfterFrame(runtime.IsLoading, _homeShown);
             _pacer.WaitForNextFrame(runtime.IsLoading ? LoadingFrameRate : runtime.Time.TargetFrameRate, pollWhileWaiting);
         }
         _windowMemory?.Flush();
@@ -252,7 +258,7 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
         // Not EndDrawing: raylib's own EndDrawing also saves a screenshot whenever F12 is down, and F12 is the
         // game's development menu. The swap and the poll happen in the loop instead.
         Rlgl.DrawRenderBatchActive();
-        _fonts!.Trim(runtime.Time.FrameCount);
+        _fonts!.Trim(runtime.Time.FrameCount, layout.Scale);
         return (drawn, Stopwatch.GetTimestamp());
     }
 

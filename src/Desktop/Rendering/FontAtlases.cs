@@ -5,8 +5,11 @@ namespace LuckyCard.Desktop.Rendering;
 /// <summary>
 /// Rasterises the game's font at the pixel sizes that labels are shown at, so text stays crisp at every window
 /// size: a label of 48 design pixels on a canvas drawn at 0.4 uses a 19-pixel sheet, drawn one texel per
-/// pixel. Sheets go into the shared atlas, so text and images batch together; sheets unused for a while
-/// (after a resize) are dropped. Without a usable font file, raylib's built-in font serves every size.
+/// pixel. Sheets go into the shared atlas, so text and images batch together. A sheet stays for as long as the
+/// canvas is drawn at the scale it was last used at, however long its pop-up stays closed: rasterising it again
+/// costs a frame tens of milliseconds and takes new room in the atlas. Sheets left behind by a change of scale
+/// (a resize) are dropped once unused for a few seconds. Without a usable font file, raylib's built-in font
+/// serves every size.
 /// </summary>
 internal sealed class FontAtlases(byte[]? fontFile, TextureAtlas atlas, Action? onUnreadable = null) : IDisposable
 {
@@ -25,6 +28,8 @@ internal sealed class FontAtlases(byte[]? fontFile, TextureAtlas atlas, Action? 
     private readonly Dictionary<int, FontAtlas> _bySize = [];
     private FontAtlas? _builtIn;
     private bool _reportedUnreadable;
+    private float _scale = float.NaN;
+    private long _scaleSince;
 
     public FontAtlas Get(int pixelSize, long frame)
     {
@@ -39,13 +44,14 @@ internal sealed class FontAtlases(byte[]? fontFile, TextureAtlas atlas, Action? 
         return Touch(sheet, frame);
     }
 
-    /// <summary>Drops sheets that no label has used for a few seconds.</summary>
-    public void Trim(long frame)
+    /// <summary>Drops sheets that no label has used for a few seconds and none has used since the canvas took its current scale.</summary>
+    public void Trim(long frame, float canvasScale)
     {
+        if (canvasScale != _scale) (_scale, _scaleSince) = (canvasScale, frame);
         if (frame % 60 != 0) return;
         foreach (var (size, sheet) in _bySize)
         {
-            if (frame - sheet.LastUsedFrame <= KeepUnusedFrames || sheet == _builtIn) continue;
+            if (sheet.LastUsedFrame >= _scaleSince || frame - sheet.LastUsedFrame <= KeepUnusedFrames || sheet == _builtIn) continue;
             sheet.Unload();
             _bySize.Remove(size);
         }
