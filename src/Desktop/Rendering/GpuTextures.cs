@@ -102,10 +102,12 @@ internal sealed partial class GpuTextures : IDisposable
     public void PrepareOwn(Texture texture)
     {
         var handles = Handles(texture);
-        if (handles.Standalone is not null || handles.Own is not null) return;
+        if (handles.Standalone is not null || handles.OwnAsked) return;
         byte[]? pixels = texture.HasPixels ? texture.Pixels : null;
         var decodeAgain = _decodeAgain;
         if (pixels is null && decodeAgain is null) return;
+        // Once: should it fail, the first draw makes it as it always could.
+        handles.OwnAsked = true;
         var (width, height) = (texture.Width, texture.Height);
         handles.Own = Task.Run(() =>
         {
@@ -195,7 +197,7 @@ internal sealed partial class GpuTextures : IDisposable
 
     private void InstallOwn(Texture texture, TextureHandles handles)
     {
-        var own = handles.Own!;
+        if (handles.Own is not { } own) return;
         handles.Own = null;
         if (handles.Standalone is not null) return;
         StandaloneImage image;
@@ -205,7 +207,6 @@ internal sealed partial class GpuTextures : IDisposable
         }
         catch (Exception e) when (e is Engine.Assets.AssetLoadException or IOException)
         {
-            // Its first draw makes it as it always could.
             _log.Error($"Could not make the texture '{texture.Path}' ready ahead of its material: {e.Message}");
             return;
         }
