@@ -6,7 +6,6 @@ internal static class Program
 {
     public static int Main(string[] args)
     {
-        NativeHeap.KeepFreedMemoryReturned();
         HostOptions? options;
         try
         {
