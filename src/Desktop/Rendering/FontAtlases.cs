@@ -61,12 +61,14 @@ internal sealed class FontAtlases(byte[]? fontFile, TextureAtlas atlas, Action? 
         }
         if (Nearest(pixelSize) is { } standIn)
         {
-            var file = fontFile;
-            _rasterising[pixelSize] = Task.Run(() => Rasterise(file, pixelSize));
+            _rasterising[pixelSize] = RasteriseLater(fontFile, pixelSize);
             return Touch(standIn, frame);
         }
         return Touch(_bySize[pixelSize] = Place(Rasterise(fontFile, pixelSize)) ?? Unreadable(), frame);
     }
+
+    // A method of its own: a lambda in Get would capture its parameter, and the closure would be made on every call.
+    private static Task<Sheet?> RasteriseLater(byte[] file, int pixelSize) => Task.Run(() => Rasterise(file, pixelSize));
 
     // The sheet whose size is closest, among those ready; the built-in font when none is.
     private FontAtlas? Nearest(int pixelSize)
