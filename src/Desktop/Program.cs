@@ -6,6 +6,7 @@ internal static class Program
 {
     public static int Main(string[] args)
     {
+        NativeHeap.KeepFreedMemoryReturned();
         HostOptions? options;
         try
         {
