@@ -1,4 +1,8 @@
+using LuckyCard.Desktop.Display;
 using LuckyCard.Desktop.Hosting;
+using LuckyCard.Desktop.Memory;
+using LuckyCard.Desktop.Options;
+using LuckyCard.Desktop.Startup;
 
 namespace LuckyCard.Desktop;
 

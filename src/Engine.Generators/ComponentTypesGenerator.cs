@@ -58,7 +58,7 @@ public sealed class ComponentTypesGenerator : IIncrementalGenerator
             .AppendLine("    {");
         foreach (var element in elements)
             code.Append("        global::LuckyCard.Engine.Assets.TemplateCollections.Register<").Append(element).AppendLine(">();");
-        code.AppendLine("        global::LuckyCard.Engine.Assets.ComponentTypes.Register(");
+        code.AppendLine("        global::LuckyCard.Engine.Scene.ComponentTypes.Register(");
         code.Append(string.Join(",\n", registered.Values.Select(name => $"            typeof({name})")));
         code.AppendLine(");")
             .AppendLine("    }")

@@ -26,7 +26,7 @@ public sealed partial class GameRuntime
 
     public void QueueCommand(HostCommand command) => _commands.Add(command);
 
-    partial void RunInputPhase()
+    private void RunInputPhase()
     {
         _pointer?.Dispatch();
         if (_commands.Count == 0) return;

@@ -12,5 +12,5 @@ public sealed partial class GameRuntime
     /// <summary>The runner if anything has used it; killing tweens need not create one.</summary>
     internal TweenRunner? TweensIfCreated => _tweens;
 
-    partial void RunTweenPhase() => _tweens?.Update(Time.DeltaTime);
+    private void RunTweenPhase() => _tweens?.Update(Time.DeltaTime);
 }

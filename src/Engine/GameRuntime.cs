@@ -188,10 +188,6 @@ public sealed partial class GameRuntime
         return null;
     }
 
-    partial void RunInputPhase();
-
-    partial void RunTweenPhase();
-
     private void RaiseFrameEnded()
     {
         // A handler added or removed by another takes effect from the next frame: this array is not changed.

@@ -6,7 +6,7 @@ namespace LuckyCard.Desktop.Tests;
 /// <summary>The real game executable, started as a separate process the way a player would start it.</summary>
 internal sealed class GameProcess : IDisposable
 {
-    private static readonly string Assembly = typeof(global::LuckyCard.Desktop.Hosting.HostOptions).Assembly.Location;
+    private static readonly string Assembly = typeof(global::LuckyCard.Desktop.Options.HostOptions).Assembly.Location;
 
     // Another build of the game to run instead of this one's, such as the native binary a publish writes:
     // LUCKYCARD_GAME=publish/linux-x64/LuckyCard.Desktop dotnet test tests/Desktop.Tests

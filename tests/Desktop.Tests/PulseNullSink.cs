@@ -47,7 +47,8 @@ internal sealed class PulseNullSink : IDisposable
     {
         string file = Path.Combine(_folder, $"heard-{Guid.NewGuid():N}.raw");
         var start = new ProcessStartInfo("parecord",
-            ["-d", "heard.monitor", "--raw", "--format=s16le", $"--rate={Rate}", $"--channels={Channels}", file]) { UseShellExecute = false };
+            ["-d", "heard.monitor", "--raw", "--format=s16le", $"--rate={Rate}", $"--channels={Channels}", file]);
+        start.UseShellExecute = false;
         start.Environment["PULSE_SERVER"] = Server;
         using (var recorder = Process.Start(start)!)
         {

@@ -1,3 +1,4 @@
+using LuckyCard.Desktop.Windowing;
 using LuckyCard.Engine.Platform;
 using Raylib_cs;
 

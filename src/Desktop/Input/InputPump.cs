@@ -1,5 +1,5 @@
 using System.Numerics;
-using LuckyCard.Desktop.Hosting;
+using LuckyCard.Desktop.Rendering;
 using LuckyCard.Engine.Ui;
 using Raylib_cs;
 

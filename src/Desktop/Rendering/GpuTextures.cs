@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using LuckyCard.Engine.Platform;
 using Raylib_cs;
 using Texture = LuckyCard.Engine.Assets.Texture;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using LuckyCard.Desktop.Hosting;
 using LuckyCard.Engine.Assets;
 using LuckyCard.Engine.Scene;
 using LuckyCard.Engine.Ui;

@@ -1,6 +1,5 @@
 using System.Text;
 using LuckyCard.Engine.Platform;
-using LuckyCard.Engine.Ui;
 using Raylib_cs;
 
 namespace LuckyCard.Desktop.Rendering;

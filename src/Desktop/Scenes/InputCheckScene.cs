@@ -62,7 +62,7 @@ internal static class InputCheckScene
         line.EndWidth = 24;
         line.PositionCount = 6;
         // Line points are world positions: these lie near the bottom-left of the design canvas.
-        var space = new CanvasSpace(Hosting.CanvasLayout.DesignSize);
+        var space = new CanvasSpace(Rendering.CanvasLayout.DesignSize);
         for (int i = 0; i < 6; i++) line.SetPosition(i, new Vector3(space.ToWorld(new Vector2(200 + i * 145, i % 2 == 0 ? 260 : 420)), 0));
         return canvas;
     }

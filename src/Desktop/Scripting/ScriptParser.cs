@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using LuckyCard.Desktop.Hosting;
+using LuckyCard.Desktop.Options;
 using LuckyCard.Engine.Platform;
 using LuckyCard.Engine.Ui;
 using Raylib_cs;

@@ -1,4 +1,4 @@
-using LuckyCard.Desktop.Hosting;
+using LuckyCard.Desktop.Rendering;
 
 namespace LuckyCard.Desktop.Windowing;
 

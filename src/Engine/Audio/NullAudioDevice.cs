@@ -114,11 +114,15 @@ public sealed class NullAudioDevice : IAudioDevice
         return channel;
     }
 
+    // Allowed clock: a sound card plays on in real time whatever the frames do, and so does this stand-in for
+    // one when it is made without a clock of its own (a machine without sound).
+#pragma warning disable RS0030
     private static Func<double> RealTimeClock()
     {
         var watch = Stopwatch.StartNew();
         return () => watch.Elapsed.TotalSeconds;
     }
+#pragma warning restore RS0030
 
     private void SetPaused(AudioSource source, bool paused)
     {

@@ -15,7 +15,10 @@ public sealed class Logger(TextWriter? output = null)
 {
     private readonly Lock _gate = new();
 
+    // Allowed console: the log itself is where the engine's lines reach stderr.
+#pragma warning disable RS0030
     public TextWriter Output { get; set; } = output ?? Console.Error;
+#pragma warning restore RS0030
 
     public bool Enabled { get; set; } = true;
 
@@ -36,7 +39,10 @@ public sealed class Logger(TextWriter? output = null)
     {
         if (!Enabled)
         {
+            // Allowed console: a switched-off log still owes the player this line.
+#pragma warning disable RS0030
             lock (_gate) Console.Error.WriteLine("[warning] " + message);
+#pragma warning restore RS0030
         }
         Write(LogLevel.Warning, message);
     }
@@ -47,7 +53,10 @@ public sealed class Logger(TextWriter? output = null)
         string message = $"{where}: {exception}";
         if (!Enabled && ErrorsToStderrWhenOff)
         {
+            // Allowed console: the host asked for errors on stderr even with the log off.
+#pragma warning disable RS0030
             lock (_gate) Console.Error.WriteLine("[error] " + message);
+#pragma warning restore RS0030
         }
         Write(LogLevel.Error, message);
     }

@@ -154,7 +154,11 @@ public sealed partial class PreferenceStore
 
     private static string? MoveAside(string path)
     {
+        // Allowed clock: the copy of a damaged file is named by the wall-clock time it was set aside, so the
+        // player can tell the copies apart; nothing in the game's timing reads it.
+#pragma warning disable RS0030
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         string target = $"{path}.corrupt-{stamp}";
         for (int n = 2; File.Exists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
         try
@@ -185,7 +189,10 @@ public sealed partial class PreferenceStore
     // The game switches its log off at start-up; a player must still learn that their file was damaged.
     private void Warn(string message)
     {
+        // Allowed console: a store made without a log still tells the player.
+#pragma warning disable RS0030
         if (_log is null) Console.Error.WriteLine("[warning] " + message);
+#pragma warning restore RS0030
         else _log.WarningEvenWhenOff(message);
     }
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using LuckyCard.Engine.Assets;
 
 namespace LuckyCard.Engine.Scene;
 

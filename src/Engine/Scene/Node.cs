@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace LuckyCard.Engine.Scene;
 
 /// <summary>

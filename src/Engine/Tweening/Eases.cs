@@ -21,22 +21,22 @@ public static class Eases
             case Ease.InOutSine:
                 return 0.5f * (1f - MathF.Cos(t * MathF.PI));
             case Ease.OutQuad:
-            {
-                float u = 1f - t;
-                return 1f - u * u;
-            }
+                {
+                    float u = 1f - t;
+                    return 1f - u * u;
+                }
             case Ease.OutCubic:
-            {
-                float u = 1f - t;
-                return 1f - u * u * u;
-            }
+                {
+                    float u = 1f - t;
+                    return 1f - u * u * u;
+                }
             case Ease.InBack:
                 return t * t * ((BackOvershoot + 1f) * t - BackOvershoot);
             case Ease.OutBack:
-            {
-                float u = t - 1f;
-                return 1f + u * u * ((BackOvershoot + 1f) * u + BackOvershoot);
-            }
+                {
+                    float u = t - 1f;
+                    return 1f + u * u * ((BackOvershoot + 1f) * u + BackOvershoot);
+                }
             default:
                 throw new ArgumentOutOfRangeException(nameof(ease), ease, "Unknown ease.");
         }

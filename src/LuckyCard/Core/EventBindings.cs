@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using LuckyCard.Engine.Assets;
 using LuckyCard.Engine.Scene;
 
 namespace LuckyCard.Core;

@@ -1,5 +1,4 @@
 using LuckyCard.Engine;
-using LuckyCard.Engine.Assets;
 using LuckyCard.Engine.Platform;
 
 namespace LuckyCard.Core;

@@ -1,7 +1,6 @@
 using LuckyCard.Core;
 using LuckyCard.Engine.Assets;
 using LuckyCard.Engine.Tweening;
-using LuckyCard.Engine.Ui;
 
 namespace LuckyCard.Ui;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using LuckyCard.Desktop.Hosting;
+using LuckyCard.Desktop.Options;
 using LuckyCard.Desktop.Scripting;
 using LuckyCard.Engine.Ui;
 using Raylib_cs;

@@ -1,5 +1,5 @@
-using LuckyCard.Engine.Audio;
 using System.Numerics;
+using LuckyCard.Engine.Audio;
 using LuckyCard.Engine.Scene;
 using LuckyCard.Engine.Ui;
 using LuckyCard.Testing;

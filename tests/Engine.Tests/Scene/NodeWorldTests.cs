@@ -29,11 +29,17 @@ public sealed class NodeWorldTests
         destroyed.Destroy();
         home.Step(0.1f);
 
+        void BecomeARootOfTheOther()
+        {
+            node.Detach();
+            other.AddRoot(node);
+        }
+
         Action attempt = move switch
         {
             "under a node of another world" => () => node.SetParent(other.AddRoot(new Node("there"))),
             "under a node outside any world" => () => node.SetParent(new Node("loose")),
-            "as a root of another world" => () => { node.Detach(); other.AddRoot(node); },
+            "as a root of another world" => BecomeARootOfTheOther,
             _ => () => node.SetParent(destroyed),
         };
 

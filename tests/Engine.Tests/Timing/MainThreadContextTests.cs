@@ -28,24 +28,26 @@ public sealed class MainThreadContextTests
         try
         {
             var root = _runtime.AddRoot(new Node("root"));
+            AsyncAwake WakeByActivating()
+            {
+                var node = _runtime.AddRoot(new Node("n"));
+                node.SetActive(false);
+                var component = node.AddComponent<AsyncAwake>();
+                node.SetActive(true);
+                return component;
+            }
+            AsyncAwake WakeByInstantiating()
+            {
+                var original = new Node("original");
+                original.AddComponent<AsyncAwake>();
+                return _runtime.Instantiate(original, root).GetComponent<AsyncAwake>()!;
+            }
             Func<AsyncAwake> wake = entry switch
             {
                 "AddRoot" => () => _runtime.AddRoot(new Node("n")).AddComponent<AsyncAwake>(),
                 "AddComponent" => () => root.AddComponent<AsyncAwake>(),
-                "SetActive" => () =>
-                {
-                    var node = _runtime.AddRoot(new Node("n"));
-                    node.SetActive(false);
-                    var component = node.AddComponent<AsyncAwake>();
-                    node.SetActive(true);
-                    return component;
-                },
-                _ => () =>
-                {
-                    var original = new Node("original");
-                    original.AddComponent<AsyncAwake>();
-                    return _runtime.Instantiate(original, root).GetComponent<AsyncAwake>()!;
-                },
+                "SetActive" => WakeByActivating,
+                _ => WakeByInstantiating,
             };
 
             var woken = wake();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using LuckyCard.Engine.Scene;
 using LuckyCard.Engine.Tweening;
 using LuckyCard.Engine.Ui;
 using LuckyCard.Testing;

@@ -1,6 +1,5 @@
 using LuckyCard.Core;
 using LuckyCard.Engine;
-using LuckyCard.Engine.Platform;
 using LuckyCard.Engine.Scene;
 
 namespace LuckyCard.Tests.Core;

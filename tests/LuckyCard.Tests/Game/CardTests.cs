@@ -1,8 +1,6 @@
 using System.Numerics;
 using LuckyCard.Core;
-using LuckyCard.Engine.Assets;
 using LuckyCard.Engine.Audio;
-using LuckyCard.Engine.Scene;
 using LuckyCard.Game;
 using LuckyCard.Testing;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
 using LuckyCard.Core;
 using LuckyCard.Engine.Platform;
-using LuckyCard.Game;
 using LuckyCard.Testing;
-using LuckyCard.Ui;
 
 namespace LuckyCard.Tests.Game;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using LuckyCard.Core;
 using LuckyCard.Engine.Platform;
 using LuckyCard.Game;
 using LuckyCard.Testing;

@@ -1,4 +1,3 @@
-using LuckyCard.Core;
 using LuckyCard.Engine;
 using LuckyCard.Game;
 using LuckyCard.Ui;

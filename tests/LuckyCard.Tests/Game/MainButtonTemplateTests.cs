@@ -1,5 +1,4 @@
 using LuckyCard.Core;
-using LuckyCard.Engine.Scene;
 using LuckyCard.Engine.Ui;
 using LuckyCard.Game;
 using LuckyCard.Ui;

@@ -1,7 +1,5 @@
-using LuckyCard.Core;
 using LuckyCard.Game;
 using LuckyCard.Testing;
-using LuckyCard.Ui;
 
 namespace LuckyCard.Tests.Game;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using LuckyCard.Engine.Scene;
 using LuckyCard.Engine.Ui;
 using LuckyCard.Testing;
 using LuckyCard.Util;

@@ -2,8 +2,9 @@ using System.Numerics;
 using LuckyCard.Engine.Scene;
 using LuckyCard.Engine.Ui;
 using LuckyCard.Ui;
+using LuckyCard.Util;
 
-namespace LuckyCard.Util;
+namespace LuckyCard.Game;
 
 /// <summary>
 /// The development menu's demo of <see cref="HermiteLine"/>: a curve through a few control points (each shown

@@ -1,6 +1,6 @@
-using LuckyCard.Desktop.Hosting;
+using LuckyCard.Desktop.Memory;
 
-namespace LuckyCard.Desktop.Tests.Hosting;
+namespace LuckyCard.Desktop.Tests.Memory;
 
 /// <summary>When the host collects the heap around loading: every few megabytes while loading, compacting once after.</summary>
 public sealed class LoadingHeapTests

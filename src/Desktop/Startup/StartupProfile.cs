@@ -1,7 +1,8 @@
 using System.Runtime;
+using LuckyCard.Desktop.Options;
 using LuckyCard.Engine.Platform;
 
-namespace LuckyCard.Desktop.Hosting;
+namespace LuckyCard.Desktop.Startup;
 
 /// <summary>
 /// Lets the runtime compile the start-up's methods on other cores ahead of the main thread: each run records

@@ -1,7 +1,7 @@
 using System.Numerics;
-using LuckyCard.Desktop.Hosting;
+using LuckyCard.Desktop.Rendering;
 
-namespace LuckyCard.Desktop.Tests.Hosting;
+namespace LuckyCard.Desktop.Tests.Rendering;
 
 public sealed class CanvasLayoutTests
 {

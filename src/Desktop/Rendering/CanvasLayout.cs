@@ -1,7 +1,7 @@
 using System.Numerics;
 using LuckyCard.Engine;
 
-namespace LuckyCard.Desktop.Hosting;
+namespace LuckyCard.Desktop.Rendering;
 
 /// <summary>
 /// How the design canvas fits a window: the canvas keeps the window's aspect and is never smaller than the

@@ -1,9 +1,10 @@
 using System.Globalization;
+using LuckyCard.Desktop.Hosting;
 using LuckyCard.Desktop.Scenes;
 using LuckyCard.Desktop.Scripting;
 using LuckyCard.Engine.Platform;
 
-namespace LuckyCard.Desktop.Hosting;
+namespace LuckyCard.Desktop.Options;
 
 /// <summary>Reads the command line into <see cref="HostOptions"/>; anything it cannot use is a <see cref="UsageException"/>.</summary>
 internal static class CommandLine

@@ -1,4 +1,4 @@
-namespace LuckyCard.Desktop.Hosting;
+namespace LuckyCard.Desktop.Options;
 
 /// <summary>What the command line asked for.</summary>
 internal sealed record HostOptions

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
-using LuckyCard.Engine.Scene;
+using LuckyCard.Engine.Assets;
 
-namespace LuckyCard.Engine.Assets;
+namespace LuckyCard.Engine.Scene;
 
 /// <summary>
 /// The component types a template or scene may name, by their simple class name. Only registered types

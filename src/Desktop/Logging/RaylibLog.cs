@@ -4,7 +4,7 @@ using System.Text;
 using LuckyCard.Engine.Platform;
 using Raylib_cs;
 
-namespace LuckyCard.Desktop.Hosting;
+namespace LuckyCard.Desktop.Logging;
 
 /// <summary>
 /// Routes raylib's own log lines (and, through it, the window library's errors) into the game's log, and keeps

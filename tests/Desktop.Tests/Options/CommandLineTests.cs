@@ -1,6 +1,6 @@
-using LuckyCard.Desktop.Hosting;
+using LuckyCard.Desktop.Options;
 
-namespace LuckyCard.Desktop.Tests.Hosting;
+namespace LuckyCard.Desktop.Tests.Options;
 
 public sealed class CommandLineTests
 {

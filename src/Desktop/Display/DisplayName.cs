@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace LuckyCard.Desktop.Hosting;
+namespace LuckyCard.Desktop.Display;
 
 /// <summary>An X display name, <c>[host]:number[.screen]</c>: ":0", "unix:1", "remote:10.0", "[::1]:2".</summary>
 internal readonly record struct DisplayName(string Host, int Number, int Screen)

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
+using LuckyCard.Desktop.Logging;
 
-namespace LuckyCard.Desktop.Hosting;
+namespace LuckyCard.Desktop.Windowing;
 
 /// <summary>
 /// Keeps a failed window start from becoming a crash. raylib 5.5 goes on after its platform layer fails to

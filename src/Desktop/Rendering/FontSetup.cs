@@ -1,7 +1,6 @@
-using LuckyCard.Desktop.Rendering;
 using LuckyCard.Engine.Platform;
 
-namespace LuckyCard.Desktop.Hosting;
+namespace LuckyCard.Desktop.Rendering;
 
 /// <summary>Sets up the labels' font: the one <see cref="FontLocator"/> found (<c>--font</c>, else the system's), else raylib's built-in font.</summary>
 internal static class FontSetup

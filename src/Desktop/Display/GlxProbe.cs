@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using LuckyCard.Desktop.Audio;
 
-namespace LuckyCard.Desktop.Hosting;
+namespace LuckyCard.Desktop.Display;
 
 /// <summary>
 /// Opens the display the way the window library will and asks whether it offers OpenGL (the GLX extension).

@@ -1,7 +1,7 @@
 using System.Net.Sockets;
 using LuckyCard.Engine.Platform;
 
-namespace LuckyCard.Desktop.Hosting;
+namespace LuckyCard.Desktop.Display;
 
 /// <summary>
 /// Says why no window can open, before the window library is touched: raylib ends the whole process when it

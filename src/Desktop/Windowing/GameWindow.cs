@@ -1,8 +1,8 @@
-using LuckyCard.Desktop.Windowing;
+using LuckyCard.Desktop.Rendering;
 using LuckyCard.Engine.Platform;
 using Raylib_cs;
 
-namespace LuckyCard.Desktop.Hosting;
+namespace LuckyCard.Desktop.Windowing;
 
 /// <summary>
 /// The native window: titled "LuckyCard" with the game's icon, opened where the player left it (or portrait and

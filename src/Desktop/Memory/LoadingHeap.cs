@@ -1,4 +1,5 @@
-namespace LuckyCard.Desktop.Hosting;
+
+namespace LuckyCard.Desktop.Memory;
 
 /// <summary>
 /// Keeps what loading throws away from piling up. Loading makes many short-lived image buffers (file bytes,

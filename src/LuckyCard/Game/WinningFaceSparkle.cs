@@ -1,7 +1,6 @@
 using LuckyCard.Engine.Scene;
-using LuckyCard.Game;
 
-namespace LuckyCard.Util;
+namespace LuckyCard.Game;
 
 /// <summary>
 /// On a card's face: shows <see cref="sparkle"/> over the face whenever the face comes into view, if it is a

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace LuckyCard.Desktop.Hosting;
+namespace LuckyCard.Desktop.Startup;
 
 /// <summary>
 /// For <c>--measure-startup</c>: times the start-up's phases up to the frame a player waits for, the first that

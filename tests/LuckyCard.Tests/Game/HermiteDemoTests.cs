@@ -1,11 +1,10 @@
 using LuckyCard.Engine.Assets;
 using LuckyCard.Engine.Scene;
-using LuckyCard.Engine.Ui;
+using LuckyCard.Game;
 using LuckyCard.Tests.Ui;
 using LuckyCard.Ui;
-using LuckyCard.Util;
 
-namespace LuckyCard.Tests.Util;
+namespace LuckyCard.Tests.Game;
 
 /// <summary>The development menu's demo panel, opened in the pop layer of the real scene "Game" and worked by pointer.</summary>
 public sealed class HermiteDemoTests : IDisposable

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace LuckyCard.Desktop.Hosting;
+namespace LuckyCard.Desktop.Memory;
 
 /// <summary>Settings of the C library's allocator, which the GL driver, the window and sound libraries allocate from.</summary>
 internal static partial class NativeHeap

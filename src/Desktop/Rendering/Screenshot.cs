@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace LuckyCard.Desktop.Hosting;
+namespace LuckyCard.Desktop.Rendering;
 
 /// <summary>Saves what has been drawn into the window's back buffer so far as a PNG file.</summary>
 internal static unsafe class Screenshot
