@@ -72,6 +72,13 @@ internal sealed class PulseNullSink : IDisposable
         return Math.Sqrt(sum / count);
     }
 
+    /// <summary>Ends the server now with <paramref name="signal"/>: "TERM" as <c>pulseaudio -k</c> does, "KILL" as a crash would.</summary>
+    public void End(string signal)
+    {
+        using (var kill = Process.Start("kill", [$"-{signal}", _server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
+        _server.WaitForExit();
+    }
+
     public void Dispose()
     {
         if (!_server.HasExited) _server.Kill();

@@ -246,7 +246,7 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
     private Logger CreateLog()
     {
         if (!options.KeepLog) return new Logger { ErrorsToStderrWhenOff = true };
-        var log = new Logger(TextWriter.Null);
+        var log = new Logger(TextWriter.Null) { WarningsToStderrWhenOff = false };
         log.LineLogged += (level, message) => Console.Error.WriteLine($"[{level.ToString().ToLowerInvariant()}] {message}");
         return log;
     }

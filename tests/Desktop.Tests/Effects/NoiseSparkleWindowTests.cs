@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace LuckyCard.Desktop.Tests.Effects;
 
 /// <summary>The sparkle over a winning card face, drawn by the real noise shader as the cycler steps its textures.</summary>
@@ -21,16 +23,33 @@ public sealed class NoiseSparkleWindowTests(VirtualDisplay display) : IDisposabl
         Assert.Contains("index:1", stderr);
     }
 
-    [Fact]
-    public void ANoiseShaderThatDoesNotCompileDrawsTheGlowPlainlyAndSaysSoOnce()
+    // Each replaces the noise shader at the path given; the line says why it is not used.
+    private static readonly Dictionary<string, (Action<string> Make, string Why)> UnusableShaders = new()
+    {
+        ["code that does not compile"] = (path => File.WriteAllText(path, "#version 330\nthis is not a shader;\n"), "did not compile"),
+        ["a FIFO"] = (path =>
+        {
+            using var make = Process.Start("mkfifo", [path]);
+            make.WaitForExit();
+        }, "is a FIFO, not a regular file"),
+        ["a link to /dev/zero"] = (path => File.CreateSymbolicLink(path, "/dev/zero"), "is a character device, not a regular file"),
+        ["a file over the size limit"] = (path => File.WriteAllText(path, "// " + new string('x', 300 << 10)), "is larger than 256 KiB, the limit for a shader"),
+    };
+
+    public static TheoryData<string> UnusableShaderNames => [.. UnusableShaders.Keys];
+
+    [Theory]
+    [MemberData(nameof(UnusableShaderNames))]
+    public void ANoiseShaderThatCannotBeUsedDrawsTheGlowPlainlyAndSaysSoOnce(string name)
     {
         var environment = display.Require();
         var check = new EffectCheck(_folder, "SparkleCheck", SparkleCheckScene);
-        check.BreakShader("noise.fs");
+        var (make, why) = UnusableShaders[name];
+        check.ReplaceShader("noise.fs", make);
 
         var (first, second, stderr) = check.Run(environment, between: "0.15");
 
-        Assert.Single(stderr.Split('\n'), line => line.Contains("'UI/Noise'", StringComparison.Ordinal));
+        Assert.Single(stderr.Split('\n'), line => line.Contains("'UI/Noise'", StringComparison.Ordinal) && line.Contains(why, StringComparison.Ordinal));
         Assert.True(MeanDifference(first, second) < 1, $"the plain glow changed: {MeanDifference(first, second)}");
     }
 
