@@ -24,8 +24,9 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         // Without a sound card the audio libraries underneath print screenfuls of their own errors.
         using (quiet ? StandardErrorSilencer.Silence() : null) Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
-        return null;
+        if (!Raylib.IsAudioDeviceReady()) return null;
+        MixLimiter.Attach();
+        return new RaylibAudioDevice();
     }
 
     public void Play(AudioSource source, AudioClip clip, bool loop, float volume)
@@ -99,6 +100,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             _voices.Clear();
             foreach (var clip in _clips) clip.Dispose();
             _clips.Clear();
+            MixLimiter.Detach();
             Raylib.CloseAudioDevice();
         });
         if (!closing.Wait(CloseTimeout))
