@@ -57,8 +57,8 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
 
     public int Run()
     {
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
+        using var terminate = QuitOn(PosixSignal.SIGTERM);
+        using var interrupt = QuitOn(PosixSignal.SIGINT);
         if (!Start()) return 1;
         var runtime = _runtime!;
         var window = _window!;
@@ -303,6 +303,20 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
             case InputAction.DeveloperMenu:
                 _runtime!.QueueCommand(HostCommand.DeveloperMenu);
                 break;
+        }
+    }
+
+    // Windows maps these to its console's control events, which a window program may not be offered: where the
+    // system has no such signal the window's close button is the way out, and the game starts all the same.
+    private PosixSignalRegistration? QuitOn(PosixSignal signal)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, RequestQuit);
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
         }
     }
 

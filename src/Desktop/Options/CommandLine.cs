@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 using LuckyCard.Desktop.Hosting;
 using LuckyCard.Desktop.Scenes;
 using LuckyCard.Desktop.Scripting;
@@ -9,12 +10,17 @@ namespace LuckyCard.Desktop.Options;
 /// <summary>Reads the command line into <see cref="HostOptions"/>; anything it cannot use is a <see cref="UsageException"/>.</summary>
 internal static class CommandLine
 {
-    public const string Help = """
-        LuckyCard: a portrait card game.
+    /// <summary>The game's version, as the build stamps it (one number for the archives, this and the help).</summary>
+    public static string Version { get; } =
+        typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
+    public static string Help { get; } = $"LuckyCard {Version}: a portrait card game.\n\n" + Usage;
+
+    private const string Usage = """
         Usage: LuckyCard.Desktop [options]
 
           --help                 show this help and exit
+          --version              print the game's version and exit
           --prefs PATH           keep the preferences in PATH (default: the user's config folder, or LUCKYCARD_PREFS)
           --log                  keep the game's log on (written to stderr), for diagnosis
           --font PATH            draw text with this TrueType or OpenType font
@@ -60,7 +66,7 @@ internal static class CommandLine
         2 a bad argument or script line.
         """;
 
-    /// <summary>The options, or null when the user asked for help.</summary>
+    /// <summary>The options, or null when the user asked for help; <see cref="HostOptions.PrintVersion"/> when for the version.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args)
     {
         var options = new HostOptions();
@@ -68,6 +74,7 @@ internal static class CommandLine
         {
             string arg = args[i];
             if (arg is "--help" or "-h" or "-?") return null;
+            if (arg is "--version") return new HostOptions { PrintVersion = true };
             string Value() => i + 1 < args.Count ? args[++i] : throw new UsageException($"{arg} needs a value; see --help.");
             options = arg switch
             {
