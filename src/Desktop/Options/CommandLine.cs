@@ -30,8 +30,10 @@ internal static class CommandLine
           --scene NAME           open this scene first (default: Loading); built in: @input-check, @draw-bench
           --assets FOLDER        read the game's assets from FOLDER instead of the one beside the program
           --seed N               seed every random draw of the run (faces, coins), so a script deals the same cards
-          --stats                show each frame's CPU time for update and draw; print a summary when the run ends
-          --measure-startup      time the start to the scene "Game", then idle there and print the peak memory
+          --stats                show each frame's time for update and draw; when the run ends, print the time per
+                                 phase (swap included), the collections and the slowest frames of play, and last
+                                 "stats: N frames, p50 A ms, p99 B ms, worst C ms" for whole frames
+          --measure-startup      time the start to the frame showing START, then idle there and print the peak memory
                                  and the bytes allocated per frame, and end the run
           --script FILE          run the timed actions in FILE (format below)
           --screenshot PATH      save the window as a PNG file when --quit-after ends the run
