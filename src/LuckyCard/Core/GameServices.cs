@@ -92,9 +92,9 @@ public sealed class GameServices
         if (index >= _slots.Length) Array.Resize(ref _slots, Math.Max(index + 1, _slots.Length * 2));
         if (_slots[index] is T existing) return existing;
         var created = create() ?? throw new InvalidOperationException($"The factory of {typeof(T).Name} returned null.");
-        // A factory that itself asked for this slot has filled it already; the first one stays.
-        if (index < _slots.Length && _slots[index] is T filled) return filled;
-        if (index >= _slots.Length) Array.Resize(ref _slots, index + 1);
+        // A factory that itself asked for this slot has filled it already; the first one stays. (What the factory
+        // asked for can only have grown the slots.)
+        if (_slots[index] is T filled) return filled;
         _slots[index] = created;
         return created;
     }
