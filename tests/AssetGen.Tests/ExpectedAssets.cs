@@ -12,7 +12,7 @@ public static class ExpectedAssets
 
     public static readonly string[] PlainTextures =
     [
-        "Textures/Table/background", "Textures/Card/back", "Textures/0", "Textures/1", "Textures/2",
+        "Textures/Table/background", "Textures/Table/frame", "Textures/Card/back", "Textures/0", "Textures/1", "Textures/2",
         "Textures/Entity/gold", "Textures/UI/gold_icon",
         "Textures/Buttons/settings", "Textures/Buttons/home", "Textures/Buttons/details", "Textures/Buttons/close",
         "Textures/Buttons/music_on", "Textures/Buttons/music_off", "Textures/Buttons/sfx_on", "Textures/Buttons/sfx_off",

@@ -61,6 +61,27 @@ public sealed class TextureTests(GeneratedAssets assets)
     }
 
     [Fact]
+    public void The_oval_lies_wholly_inside_its_texture_and_the_felt_shows_through_it()
+    {
+        var image = Decode("Textures/Table/frame");
+        int Alpha(int x, int y) => image.Data[(y * image.Width + x) * 4 + 3];
+        for (int x = 0; x < image.Width; x++)
+        {
+            Assert.Equal(0, Alpha(x, 0));
+            Assert.Equal(0, Alpha(x, image.Height - 1));
+        }
+        for (int y = 0; y < image.Height; y++)
+        {
+            Assert.Equal(0, Alpha(0, y));
+            Assert.Equal(0, Alpha(image.Width - 1, y));
+        }
+        Assert.Equal(0, Alpha(image.Width / 2, image.Height / 2));
+        // The gold line crosses the middle of each side.
+        Assert.Contains(Enumerable.Range(0, image.Width / 4), x => Alpha(x, image.Height / 2) == 255);
+        Assert.Contains(Enumerable.Range(0, image.Height / 4), y => Alpha(image.Width / 2, y) == 255);
+    }
+
+    [Fact]
     public void The_faces_match_the_back_in_size()
     {
         var back = Decode("Textures/Card/back");

@@ -9,6 +9,10 @@ internal sealed class Screenshot
 
     public Screenshot(string path) => _image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
 
+    /// <summary>A picture read some other way (from the X server): RGBA rows, top first.</summary>
+    public Screenshot(int width, int height, byte[] rgba) =>
+        _image = new ImageResult { Width = width, Height = height, Data = rgba, Comp = ColorComponents.RedGreenBlueAlpha, SourceComp = ColorComponents.RedGreenBlueAlpha };
+
     public int Width => _image.Width;
 
     public int Height => _image.Height;

@@ -89,6 +89,22 @@ public sealed class WindowPlaceTests(VirtualDisplay display) : IDisposable
         Assert.Equal((440, 79, 400, 866), XWindow.Geometry(environment, XWindow.Find(environment, game)));
     }
 
+    [Fact]
+    public void ASizeAskedForOpensWhollyOnTheScreenAndNoLargerThanIt()
+    {
+        var environment = RequireXdotool();
+        // The test display is 1280 × 1024 and runs no window manager, which would otherwise pull the window back itself.
+        foreach (var (size, expected) in new[] { ("900x1000", (380, 24, 900, 1000)), ("16384x16384", (256, 0, 1024, 1024)) })
+        {
+            File.WriteAllText(Memory, """
+                { "X": { "int": 800 }, "Y": { "int": 500 }, "Width": { "int": 450 }, "Height": { "int": 975 }, "FullScreen": { "int": 0 } }
+                """);
+            using var game = Start(["--size", size]);
+            Assert.Equal(expected, XWindow.Geometry(environment, XWindow.Find(environment, game)));
+            Stop(game);
+        }
+    }
+
     private Dictionary<string, string> RequireXdotool()
     {
         var environment = display.Require();

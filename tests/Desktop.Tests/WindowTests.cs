@@ -24,11 +24,16 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
         var environment = display.Require();
         string before = Path.Combine(_folder, "shots", "before.png"), after = Path.Combine(_folder, "shots", "after.png");
         string script = Path.Combine(_folder, "click.txt");
+        // The virtual display's pointer rests at the screen's middle, over the button, which brightens under it:
+        // moved aside once the game has seen it, the button shows its own colour.
         File.WriteAllText(script, $"""
+            wait 1f
+            move 30 30
             # the first frames upload textures and fonts
             wait 5f
             screenshot {before}
             click-node Canvas/Button
+            move 30 30
             wait 3f
             screenshot {after}
             quit
@@ -151,9 +156,10 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
     public void AWideWindowWidensTheCanvasAndKeepsTheButtonInTheMiddle()
     {
         var environment = display.Require();
-        string shot = Path.Combine(_folder, "wide.png");
+        string shot = Path.Combine(_folder, "wide.png"), aside = Path.Combine(_folder, "aside.txt");
+        File.WriteAllText(aside, "wait 1f\nmove 30 30\n"); // the pointer off the button, which brightens under it
 
-        var (code, _, stderr) = GameProcess.Run([.. CheckScene[..2], "--size", "900x600", "--screenshot", shot, "--quit-after", "1"], environment);
+        var (code, _, stderr) = GameProcess.Run([.. CheckScene[..2], "--size", "900x600", "--script", aside, "--screenshot", shot, "--quit-after", "1"], environment);
 
         Assert.True(code == 0, $"exit code {code}; stderr: {stderr}");
         var image = new Screenshot(shot);

@@ -27,6 +27,15 @@ internal sealed partial class DesktopHost : IScriptTarget
         return null;
     }
 
+    bool IScriptTarget.FocusShowsOn(string path)
+    {
+        var names = path.Split('/', 2);
+        if (_runtime!.Pointer.Focus.Shown is not { } focus) return false;
+        var root = focus;
+        while (root.Parent is not null) root = root.Parent;
+        return root.Name == names[0] && (names.Length == 1 ? focus == root : root.Find(names[1]) == focus);
+    }
+
     void IScriptTarget.Key(KeyboardKey key) => _input!.Tap(key);
 
     void IScriptTarget.Screenshot(string path) => _screenshots.Add(path);

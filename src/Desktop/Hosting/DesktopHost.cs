@@ -150,6 +150,7 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
         // and the window's start guard reads the warnings of both.
         RaylibLog.Attach(log, options.KeepLog ? TraceLogLevel.Info : TraceLogLevel.Warning, forward: options.KeepLog);
         var audio = Task.Run(() => RaylibAudioDevice.TryOpen(quiet: !options.KeepLog));
+        var mouseHook = Task.Run(MouseButtonHook.FindSetter);
         string preferences = PreferenceLocation.Resolve(options.PreferencesPath);
         _windowMemory = WindowMemory.Open(preferences, log);
         string assets = options.AssetsRoot ?? GameRuntimeOptions.DefaultAssetsRoot;
@@ -213,7 +214,9 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
         _fonts = FontSetup.Create(fontPath.Result, _atlas);
         _batch = new CanvasBatch(_textures);
         _renderer = new SceneRenderer(_atlas, _textures, _shaders, _batch, new LabelDrawer(_fonts, _batch));
-        _input = new InputPump(_runtime.Pointer, OnKey) { Layout = _window.Layout };
+        if (mouseHook.Result is { } setter) MouseButtonHook.Install(setter);
+        else if (options.KeepLog) log.Warning("The mouse buttons are read after each poll only: a click shorter than a poll may be lost.");
+        _input = new InputPump(_runtime.Pointer, OnAction, new RaylibGamepads()) { Layout = _window.Layout };
         if (options.Script is { } script) _script = new ScriptRunner(script, this);
         _runtime.Screen.OrientationChanged += _ => _orientationChanged = true;
         LogDisplayScale(log, _window);
@@ -245,7 +248,7 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
         Raylib.ClearBackground(Color.Black);
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, layout.Scale));
         Raylib.BeginScissorMode(0, 0, (int)layout.WindowSize.X, (int)layout.WindowSize.Y);
-        _renderer!.Draw(runtime.Roots, layout, runtime.Time.FrameCount);
+        _renderer!.Draw(runtime.Roots, layout, runtime.Time.FrameCount, runtime.Pointer.HoveredButton, runtime.Pointer.Focus.Shown);
         long drawn = Stopwatch.GetTimestamp();
         _renderer.Flush();
         Raylib.EndScissorMode();
@@ -277,17 +280,17 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
         _audio?.Update();
     }
 
-    private void OnKey(KeyboardKey key)
+    private void OnAction(InputAction action)
     {
-        switch (key)
+        switch (action)
         {
-            case KeyboardKey.Escape:
+            case InputAction.Back:
                 _runtime!.QueueCommand(HostCommand.Back);
                 break;
-            case KeyboardKey.F11:
+            case InputAction.FullScreen:
                 _toggleFullScreen = true;
                 break;
-            case KeyboardKey.F12:
+            case InputAction.DeveloperMenu:
                 _runtime!.QueueCommand(HostCommand.DeveloperMenu);
                 break;
         }

@@ -18,8 +18,9 @@ internal static class CommandLine
           --prefs PATH           keep the preferences in PATH (default: the user's config folder, or LUCKYCARD_PREFS)
           --log                  keep the game's log on (written to stderr), for diagnosis
           --font PATH            draw text with this TrueType or OpenType font
-          --size WxH             open the window at this size in pixels, e.g. 450x975 (default: as it was left,
-                                 full screen too, kept in window.json beside the preferences; else fit the screen)
+          --size WxH             open the window at this size in pixels, e.g. 450x975, wholly on the screen (a size
+                                 larger than the screen shrinks to fit it; default: as it was left, full screen too,
+                                 kept in window.json beside the preferences; else fit the screen)
           --scene NAME           open this scene first (default: Loading); built in: @input-check, @draw-bench
           --assets FOLDER        read the game's assets from FOLDER instead of the one beside the program
           --seed N               seed every random draw of the run (faces, coins), so a script deals the same cards
@@ -30,22 +31,27 @@ internal static class CommandLine
           --screenshot PATH      save the window as a PNG file when --quit-after ends the run
           --quit-after SECONDS   end the run after this many seconds
 
-        Keys: Enter or Space presses the screen's main button, Esc goes back (closes the top pop-up), F11 toggles
-        full screen, F12 opens the development menu.
+        Keys: Tab and Shift+Tab move the focus through the buttons, the arrows to the nearest button that way;
+        Enter or Space presses the focused button (the screen's main button while no focus shows), Esc goes back
+        (closes the top pop-up), F11 toggles full screen, F12 opens the development menu. A gamepad: the D-pad and
+        the left stick move the focus, the south button presses, the east button goes back, Start presses the
+        screen's main button.
 
         Script: one action per line; '#' starts a comment; blank lines are skipped. Points are on the design
         canvas, in pixels up and right from its bottom-left corner (the canvas is at least 1125 x 2436).
           wait SECONDS           wait this many seconds of real time, e.g. "wait 0.5"
           wait Nf                wait N frames, e.g. "wait 10f"
           wait-node PATH         wait until the node at PATH is active (at most 60 s): "wait-node Canvas/ViewLayer/HomeView"
+          wait-focus PATH        wait until the keyboard focus shows on the node at PATH (at most 60 s)
           click X Y              press and release at a point, within one frame, e.g. "click 562 1218"
           click-node PATH        click the centre of the node at PATH, names from its root: "click-node Canvas/Panel/Button"
           down X Y, up X Y, move X Y
                                  press, release or move the pointer at a point
-          press KEY              press and release a key by name: ESCAPE, F11, F12, ENTER, SPACE, ...; "key KEY" is the same
+          press KEY              press and release a key by name: ESCAPE, F11, F12, ENTER, SPACE, TAB, DOWN, ...; "key KEY" is the same
           screenshot PATH        save this frame as a PNG file; the steps after it start on the next frame
           watch                  from now on, print each text that shows on screen or changes, and which button
-                                 Enter and Space would press ("watch: text PATH = TEXT", "watch: main button PATH")
+                                 Enter and Space would press with no focus showing, and where the focus shows
+                                 ("watch: text PATH = TEXT", "watch: main button PATH", "watch: focus PATH")
           quit                   end the run
 
         Exit codes: 0 the run ended normally; 1 it could not run (no display, a script action that failed);

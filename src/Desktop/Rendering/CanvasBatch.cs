@@ -55,17 +55,20 @@ internal sealed partial class CanvasBatch : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    /// <summary>Starts quads of one texture and colour; a material shader (with its material) or null for the default.</summary>
-    public void Begin(uint textureId, in RgbaBytes color, MaterialShader? shader = null, Material? material = null)
+    /// <summary>
+    /// Starts quads of one texture and colour; a material shader (with its material) or null for the default.
+    /// Added quads add their colour to what lies below instead of covering it (the hover brighten).
+    /// </summary>
+    public void Begin(uint textureId, in RgbaBytes color, MaterialShader? shader = null, Material? material = null, bool added = false)
     {
         _color = (uint)(color.R | color.G << 8 | color.B << 16 | color.A << 24);
         if (_quads == MaxQuads) Flush();
         if (_runs.Count > 0)
         {
             var last = _runs[^1];
-            if (last.TextureId == textureId && last.Shader == shader && last.Material == material) return;
+            if (last.TextureId == textureId && last.Shader == shader && last.Material == material && last.Added == added) return;
         }
-        _runs.Add(new Run(textureId, shader, material, _quads));
+        _runs.Add(new Run(textureId, shader, material, _quads, added));
     }
 
     /// <summary>One quad, corners in raylib's order: top-left, bottom-left, bottom-right, top-right.</summary>
@@ -97,11 +100,18 @@ internal sealed partial class CanvasBatch : IDisposable
         fixed (Vertex* data = _vertices) Rlgl.UpdateVertexBuffer(_vbo, data, _quads * 4 * Stride, 0);
         Rlgl.EnableVertexArray(_vao);
         Rlgl.DisableBackfaceCulling(); // mirrored nodes wind the other way
+        bool added = false;
         for (int i = 0; i < _runs.Count; i++)
         {
             var run = _runs[i];
             int end = i + 1 < _runs.Count ? _runs[i + 1].FirstQuad : _quads;
             if (end == run.FirstQuad) continue;
+            if (run.Added != added)
+            {
+                added = run.Added;
+                Rlgl.SetBlendMode(added ? BlendMode.Additive : BlendMode.Alpha);
+                Rlgl.EnableVertexArray(_vao);
+            }
             uint program = run.Shader?.Shader.Id ?? Rlgl.GetShaderIdDefault();
             int* locations = run.Shader is { } custom ? custom.Shader.Locs : Rlgl.GetShaderLocsDefault();
             Rlgl.EnableShader(program);
@@ -115,6 +125,7 @@ internal sealed partial class CanvasBatch : IDisposable
             Rlgl.EnableTexture(run.TextureId);
             DrawElements(run.FirstQuad * 6, (end - run.FirstQuad) * 6, null);
         }
+        if (added) Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
         Rlgl.DisableVertexArray();
@@ -137,5 +148,5 @@ internal sealed partial class CanvasBatch : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private readonly record struct Vertex(Vector2 Position, float U, float V, uint Color);
 
-    private readonly record struct Run(uint TextureId, MaterialShader? Shader, Material? Material, int FirstQuad);
+    private readonly record struct Run(uint TextureId, MaterialShader? Shader, Material? Material, int FirstQuad, bool Added = false);
 }

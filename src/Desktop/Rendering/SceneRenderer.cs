@@ -1,4 +1,5 @@
 using System.Numerics;
+using LuckyCard.Engine.Assets;
 using LuckyCard.Engine.Scene;
 using LuckyCard.Engine.Ui;
 using Raylib_cs;
@@ -10,17 +11,26 @@ namespace LuckyCard.Desktop.Rendering;
 /// <summary>
 /// Draws the world's trees in order: roots in order, each node before its children, children in sibling
 /// order, so later things cover earlier ones (the pointer's hit test uses the same order). Fade-group
-/// opacities multiply down the tree; a subtree at opacity 0 is skipped.
+/// opacities multiply down the tree; a subtree at opacity 0 is skipped. The button under the pointer is drawn a
+/// little brighter, and the keyboard's focus as a ring around its button (see <see cref="FocusRing"/>).
 /// </summary>
 internal sealed class SceneRenderer(TextureAtlas atlas, GpuTextures textures, ShaderLibrary shaders, CanvasBatch batch, LabelDrawer labels)
 {
     private CanvasLayout _layout;
     private CanvasSpace _space;
     private long _frame;
+    private Node? _hovered;
+    private Node? _focused;
+    private int _brighten;
 
     /// <summary>Draws inside raylib's 2D mode; <paramref name="layout"/> says how the canvas fits the window.</summary>
-    public void Draw(IReadOnlyList<Node> roots, CanvasLayout layout, long frame)
+    /// <param name="hovered">The button under the pointer that takes a click, drawn brighter; or null.</param>
+    /// <param name="focused">The button the keyboard's focus shows on, drawn with a ring; or null.</param>
+    public void Draw(IReadOnlyList<Node> roots, CanvasLayout layout, long frame, Node? hovered = null, Node? focused = null)
     {
+        _hovered = hovered;
+        _focused = focused;
+        _brighten = 0;
         _layout = layout;
         _space = new CanvasSpace(layout.CanvasSize);
         _frame = frame;
@@ -44,6 +54,7 @@ internal sealed class SceneRenderer(TextureAtlas atlas, GpuTextures textures, Sh
             if (components[i] is FadeGroup { Enabled: true } group) opacity *= group.Alpha;
         if (opacity <= 0f) return;
 
+        if (node == _hovered) _brighten++;
         CanvasTransform transform = default;
         bool hasTransform = false;
         for (int i = 0; i < components.Count; i++)
@@ -72,6 +83,8 @@ internal sealed class SceneRenderer(TextureAtlas atlas, GpuTextures textures, Sh
             var child = children[i];
             if (child.ActiveSelf && !child.IsDestroyed) DrawNode(child, child.LocalMatrix * world, opacity);
         }
+        if (node == _hovered) _brighten--;
+        if (node == _focused) FocusRing.Draw(batch, new CanvasTransform(world, _space), node.LocalRect, atlas.White(), opacity);
     }
 
     private void DrawImage(Image image, in CanvasTransform transform, float opacity)
@@ -97,6 +110,19 @@ internal sealed class SceneRenderer(TextureAtlas atlas, GpuTextures textures, Sh
         }
 
         batch.Begin(region.TextureId, color, shader, shader is null ? null : material);
+        WriteQuads(image, sprite, transform, min, size, region);
+        if (_brighten > 0 && shader is null)
+        {
+            // The same quads once more, added at a fraction of their own colour: a slight brighten that shows the button is live.
+            batch.Begin(region.TextureId, color with { A = (byte)(color.A * HoverBrighten) }, added: true);
+            WriteQuads(image, sprite, transform, min, size, region);
+        }
+    }
+
+    private const float HoverBrighten = 0.16f;
+
+    private void WriteQuads(Image image, Sprite? sprite, in CanvasTransform transform, Vector2 min, Vector2 size, in AtlasRegion region)
+    {
         if (sprite is not null && image.EffectiveType == ImageType.Sliced && sprite.HasBorder)
             QuadWriter.NineSlice(batch, transform, min, size, sprite.Border, sprite.Width, sprite.Height, region);
         else

@@ -13,6 +13,9 @@ internal interface IScriptTarget
     /// <summary>The canvas point at the centre of the active node at a name path from its root, or null.</summary>
     Vector2? NodeCentre(string path);
 
+    /// <summary>Whether the keyboard focus shows on the node at a name path from its root.</summary>
+    bool FocusShowsOn(string path);
+
     void Key(KeyboardKey key);
 
     void Screenshot(string path);

@@ -6,7 +6,8 @@ namespace LuckyCard.Desktop.Scripting;
 
 /// <summary>
 /// What the script's "watch" turns on: after every frame, one stdout line for each text that appears on screen
-/// or changes, and one whenever the button that Enter and Space would press changes. A test or a person reads
+/// or changes, one whenever the button that Enter and Space would press changes, and one whenever the
+/// keyboard focus that shows moves (or hides). A test or a person reads
 /// the game from it while playing it through the real window.
 /// </summary>
 internal sealed class ScreenWatch(TextWriter output)
@@ -14,12 +15,20 @@ internal sealed class ScreenWatch(TextWriter output)
     private readonly Dictionary<Label, string> _shown = [];
     private readonly HashSet<Label> _seen = [];
     private string? _mainButton = "";
+    private Node? _focus;
 
     public void Report(GameRuntime runtime)
     {
         _seen.Clear();
         foreach (var root in runtime.Roots) Visit(root);
         foreach (var label in _shown.Keys.Where(l => !_seen.Contains(l)).ToList()) _shown.Remove(label);
+
+        var focus = runtime.Pointer.Focus.Shown;
+        if (focus != _focus)
+        {
+            _focus = focus;
+            output.WriteLine($"watch: focus {(focus is null ? "none" : PathOf(focus))}");
+        }
 
         var main = runtime.Pointer.FindPressableMainButton();
         string? path = main is null ? null : PathOf(main);

@@ -48,11 +48,12 @@ internal static class ScriptParser
             "move" => new PointerStep(line, PointerAction.Move, ParsePoint(args, "move X Y")),
             "click-node" => new ClickNodeStep(line, Rest(rest, "click-node PATH").Trim('/')),
             "wait-node" => new WaitNodeStep(line, Rest(rest, "wait-node PATH").Trim('/')),
+            "wait-focus" => new WaitNodeStep(line, Rest(rest, "wait-focus PATH").Trim('/'), Focus: true),
             "press" or "key" => new KeyStep(line, ParseKey(Single(args, $"{verb} KEY"))),
             "screenshot" => new ScreenshotStep(line, IsPngPath(rest) ? rest : throw new FormatException("write screenshot PATH with a path ending in .png")),
             "quit" => args.Length == 0 ? new QuitStep(line) : throw new FormatException("quit takes nothing after it"),
             "watch" => args.Length == 0 ? new WatchStep(line) : throw new FormatException("watch takes nothing after it"),
-            _ => throw new FormatException($"'{words[0]}' is not an action (wait, wait-node, click, click-node, down, up, move, press, key, screenshot, quit)"),
+            _ => throw new FormatException($"'{words[0]}' is not an action (wait, wait-node, wait-focus, click, click-node, down, up, move, press, key, screenshot, quit)"),
         };
     }
 

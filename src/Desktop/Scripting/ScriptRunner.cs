@@ -67,14 +67,16 @@ internal sealed class ScriptRunner(Script script, IScriptTarget target)
     /// <summary>Whether the awaited node is active now; a wait that runs out ends the script with a failure.</summary>
     private bool NodeShows(WaitNodeStep wait, double realDeltaSeconds)
     {
-        if (target.NodeCentre(wait.Path) is not null)
+        if (wait.Focus ? target.FocusShowsOn(wait.Path) : target.NodeCentre(wait.Path) is not null)
         {
             _waitingForNode = null;
             return true;
         }
         if ((_nodeWaitLeft -= realDeltaSeconds) > 0) return false;
         _waitingForNode = null;
-        target.Fail($"{script.Source} line {wait.Line}: wait-node: no active node at '{wait.Path}' after {WaitNodeStep.Limit} s.");
+        target.Fail(wait.Focus
+            ? $"{script.Source} line {wait.Line}: wait-focus: the focus did not show on '{wait.Path}' within {WaitNodeStep.Limit} s."
+            : $"{script.Source} line {wait.Line}: wait-node: no active node at '{wait.Path}' after {WaitNodeStep.Limit} s.");
         _next = script.Steps.Count;
         return false;
     }

@@ -16,8 +16,8 @@ internal sealed record PointerStep(int Line, PointerAction? Action, Vector2 Poin
 
 internal sealed record ClickNodeStep(int Line, string Path) : ScriptStep(Line);
 
-/// <summary>Waits until the node at a name path is active, for at most <see cref="Limit"/> seconds of real time.</summary>
-internal sealed record WaitNodeStep(int Line, string Path) : ScriptStep(Line)
+/// <summary>Waits until the node at a name path is active (or shows the keyboard focus), for at most <see cref="Limit"/> seconds of real time.</summary>
+internal sealed record WaitNodeStep(int Line, string Path, bool Focus = false) : ScriptStep(Line)
 {
     public const double Limit = 60;
 }

@@ -30,9 +30,22 @@ internal sealed class GameWindow : IDisposable
 
     private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
-    /// <summary>The size the window opens at, before it is placed on a screen (a first run is fitted to the screen then).</summary>
-    public static (int Width, int Height) OpeningSize((int Width, int Height)? size, WindowState? remembered) =>
-        size ?? remembered?.Size ?? WindowPlacement.FallbackSize;
+    /// <summary>
+    /// The longest side the window opens with. It opens hidden and is sized onto its screen before it shows, so a
+    /// larger window loses nothing by opening smaller first.
+    /// </summary>
+    public const int MaxOpeningSide = 2048;
+
+    /// <summary>
+    /// The size the window opens at, before it is placed on a screen (a first run is fitted to the screen then, and a
+    /// size larger than the screen is brought within it). Each side stays within <see cref="MaxOpeningSide"/>: the GL
+    /// library allocates its buffers for the size the window opens at, 2 GB for a window of 16384 × 16384.
+    /// </summary>
+    public static (int Width, int Height) OpeningSize((int Width, int Height)? size, WindowState? remembered)
+    {
+        var (width, height) = size ?? remembered?.Size ?? WindowPlacement.FallbackSize;
+        return (Math.Min(width, MaxOpeningSide), Math.Min(height, MaxOpeningSide));
+    }
 
     /// <summary>Opens the window; the caller has checked that a display is reachable and routed raylib's log.</summary>
     /// <param name="size">The size <c>--size</c> asked for, which wins over the remembered one.</param>
@@ -101,13 +114,30 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetMouseCursor(show ? MouseCursor.PointingHand : MouseCursor.Arrow);
     }
 
-    /// <summary>Gives the window the shape the game's orientation asks for (portrait: taller than wide), unless it fills the screen.</summary>
+    /// <summary>
+    /// Gives the window the shape the game's orientation asks for (portrait: taller than wide), unless it fills the
+    /// screen; turned, it stays wholly on its screen (a wide window turned upright can be taller than the screen).
+    /// </summary>
     public void KeepOrientation(Screen screen)
     {
         if (IsFullScreen) return;
         int width = (int)Layout.WindowSize.X, height = (int)Layout.WindowSize.Y;
         var (fitWidth, fitHeight) = screen.Fit(width, height);
-        if (fitWidth != width || fitHeight != height) Raylib.SetWindowSize(fitWidth, fitHeight);
+        if (fitWidth == width && fitHeight == height) return;
+        var position = Raylib.GetWindowPosition();
+        var turned = new ScreenRect((int)position.X, (int)position.Y, fitWidth, fitHeight);
+        if (CurrentMonitor() is { } monitor) turned = WindowPlacement.Onto(monitor, turned);
+        Raylib.SetWindowSize(turned.Width, turned.Height);
+        if (turned.X != (int)position.X || turned.Y != (int)position.Y) Raylib.SetWindowPosition(turned.X, turned.Y);
+    }
+
+    private static ScreenRect? CurrentMonitor()
+    {
+        int current = Raylib.GetCurrentMonitor();
+        if (current < 0 || current >= Raylib.GetMonitorCount()) return null;
+        var origin = Raylib.GetMonitorPosition(current);
+        int width = Raylib.GetMonitorWidth(current), height = Raylib.GetMonitorHeight(current);
+        return width > 0 && height > 0 ? new ScreenRect((int)origin.X, (int)origin.Y, width, height) : null;
     }
 
     public void Dispose() => Raylib.CloseWindow();

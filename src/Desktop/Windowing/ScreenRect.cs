@@ -7,6 +7,8 @@ internal readonly record struct ScreenRect(int X, int Y, int Width, int Height)
 
     public int Bottom => Y + Height;
 
+    public (int Width, int Height) Size => (Width, Height);
+
     /// <summary>The area this rectangle shares with <paramref name="other"/>, or an empty one.</summary>
     public ScreenRect Intersect(ScreenRect other)
     {

@@ -11,4 +11,10 @@ public interface IPointerClickHandler
     /// press only a button that does.
     /// </summary>
     bool TakesClick => true;
+
+    /// <summary>
+    /// Whether the keyboard and gamepad focus may rest here while a click would be taken: false for a handler
+    /// that is no control of its own, such as a modal mask's touch-to-close (Esc is its key).
+    /// </summary>
+    bool TakesFocus => TakesClick;
 }

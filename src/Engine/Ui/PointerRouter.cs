@@ -32,7 +32,16 @@ public sealed partial class PointerRouter
     private Node? _upTarget;
     private Node? _clickTarget;
 
-    internal PointerRouter(GameRuntime runtime) => _runtime = runtime;
+    internal PointerRouter(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        Focus = new KeyboardFocus(this);
+    }
+
+    /// <summary>The keyboard and gamepad focus over this router's buttons.</summary>
+    public KeyboardFocus Focus { get; }
+
+    internal IReadOnlyList<Node> Roots => _runtime.Roots;
 
     /// <summary>The last dispatched pointer position in world units, or null before any input or after the pointer left.</summary>
     public Vector2? Position => _hasPosition ? _position : null;
@@ -70,6 +79,7 @@ public sealed partial class PointerRouter
             _dispatching.Clear();
         }
         DispatchKeys();
+        Focus.Refresh();
     }
 
     private void Process(PointerInput input)
@@ -88,6 +98,8 @@ public sealed partial class PointerRouter
         _hasPosition = true;
         var hit = HitTest(_position);
         UpdateHover(hit, delta);
+        // The pointer in use hides the keyboard's focus, as desktop programs do.
+        if (moved || input.Action == PointerAction.Down) Focus.PointerUsed();
         if (moved)
         {
             var e = Event(hit, delta);
@@ -143,7 +155,7 @@ public sealed partial class PointerRouter
 
     private PointerEvent Event(Node? hit, Vector2 delta) => new(_position, delta, _pressPosition, hit, _pressed);
 
-    private static Node? Nearest<T>(Node? start) where T : class
+    internal static Node? Nearest<T>(Node? start) where T : class
     {
         for (var n = start; n is not null; n = n.Parent)
         {
@@ -154,7 +166,7 @@ public sealed partial class PointerRouter
         return null;
     }
 
-    private static bool IsLive(Component component) =>
+    internal static bool IsLive(Component component) =>
         !component.IsDestroyed && (component is Behaviour behaviour ? behaviour.IsActiveAndEnabled : component.Node.ActiveInHierarchy);
 
     private void Send<T>(Node node, PointerEvent e, Action<T, PointerEvent> call, string what) where T : class

@@ -65,6 +65,8 @@ public sealed partial class LayerManager
         var button = touchLayer.AddComponent<UIButton>();
         button.AddListener(handler, UIButtonEvent.CLICK);
         button.transition = BtnTransition.NONE;
+        // Touching beside the panel is the pointer's way back; the keys have Esc for it, and focus stays on the panel's own buttons.
+        button.Focusable = false;
     }
 
     public void OnPopMaskTouch(UIButton button) => CloseTopOnTouch(PopLayer);

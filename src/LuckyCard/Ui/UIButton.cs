@@ -44,6 +44,11 @@ public sealed class UIButton : Behaviour,
     /// <summary>A button takes a click while it is interactable: the desktop shows the pointing hand over it, and its main-button keys press it.</summary>
     public bool TakesClick => _interactable;
 
+    /// <summary>Whether the keyboard and gamepad focus may rest on it while it is interactable; a modal mask's touch-to-close is no control of its own.</summary>
+    public bool Focusable { get; set; } = true;
+
+    public bool TakesFocus => _interactable && Focusable;
+
     /// <summary>Adds a handler for <paramref name="buttonEvent"/>; each handler added is called, in order, also when added twice.</summary>
     public void AddListener(Action<UIButton> handler, UIButtonEvent buttonEvent)
     {

@@ -17,6 +17,10 @@ public sealed class ScriptRunnerTests
 
         public Vector2? NodeCentre(string path) => path == "Canvas/Button" || (Shown && path == "Canvas/Later") ? new Vector2(10, 20) : null;
 
+        public string? Focus { get; set; }
+
+        public bool FocusShowsOn(string path) => path == Focus;
+
         public void Key(KeyboardKey key) => Calls.Add($"key {key}");
 
         public void Screenshot(string path) => Calls.Add($"shot {path}");
@@ -74,5 +78,21 @@ public sealed class ScriptRunnerTests
         runner.Tick(1.5);
         Assert.Equal(["click 1 2", $"fail w.txt line 3: wait-node: no active node at 'Canvas/Never' after {WaitNodeStep.Limit} s."], target.Calls);
         Assert.True(runner.IsFinished);
+    }
+
+    [Fact]
+    public void AWaitForTheFocusHoldsTheStepsUntilTheFocusShowsOnThatNode()
+    {
+        var target = new Recorder { Shown = true };
+        var runner = new ScriptRunner(ScriptParser.Parse("wait-focus Canvas/Later\nscreenshot f.png\nwait-focus Canvas/Never\nquit", "f.txt"), target);
+        runner.Tick(0);
+        Assert.Empty(target.Calls); // the node is there, the focus is not on it
+        target.Focus = "Canvas/Later";
+        runner.Tick(0.016);
+        Assert.Equal(["shot f.png"], target.Calls);
+
+        runner.Tick(0.016);
+        runner.Tick(WaitNodeStep.Limit + 1);
+        Assert.Equal(["shot f.png", $"fail f.txt line 3: wait-focus: the focus did not show on 'Canvas/Never' within {WaitNodeStep.Limit} s."], target.Calls);
     }
 }

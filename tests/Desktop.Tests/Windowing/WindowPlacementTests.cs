@@ -54,6 +54,28 @@ public sealed class WindowPlacementTests
         Assert.False(fullScreen);
     }
 
+    [Theory]
+    // Hanging off the right and the bottom of the screen it is on: moved back onto it.
+    [InlineData(900, 1000, 800, 500, 380, 24, 900, 1000)]
+    // Off the top-left corner, 70 px still showing.
+    [InlineData(450, 975, -380, -200, 0, 0, 450, 975)]
+    // Larger than the screen, on a first run: shrunk in its own shape and centred.
+    [InlineData(16384, 16384, null, null, 128, 0, 1024, 1024)]
+    [InlineData(900, 2000, null, null, 410, 0, 460, 1024)]
+    // Larger than the screen, at a remembered place: shrunk, then moved onto the screen.
+    [InlineData(1600, 1200, 300, 300, 0, 64, 1280, 960)]
+    // Hanging off the second of two screens: onto that one, not the first.
+    [InlineData(900, 1000, 2400, 600, 2300, 24, 900, 1000)]
+    public void ASizeAskedForOpensWhollyOnTheScreen(int width, int height, int? x, int? y, int expectedX, int expectedY, int expectedWidth, int expectedHeight)
+    {
+        ScreenRect[] monitors = [new(0, 0, 1280, 1024), new(1280, 0, 1920, 1024)];
+        var remembered = x is null ? (WindowState?)null : new WindowState(x.Value, y!.Value, 450, 975, false);
+
+        var (window, _) = WindowPlacement.Choose((width, height), remembered, monitors, current: 0);
+
+        Assert.Equal(new ScreenRect(expectedX, expectedY, expectedWidth, expectedHeight), window);
+    }
+
     [Fact]
     public void ASizeRememberedFromALargerScreenShrinksToFitTheScreenItIsOn()
     {

@@ -34,11 +34,42 @@ public sealed class BgAdaptTests
         Assert.Equal(Vector2.Zero, node.AnchoredPosition);
         Assert.Equal(new Vector2(0.5f, 0.5f), node.Pivot);
 
-        // Fitted once: a new type or a new canvas size does not fit it again.
+        // A new type alone does not fit it again.
         adapt.adaptType = type == AdaptType.Auto ? AdaptType.FixedHeight : AdaptType.Auto;
-        game.Runtime.CanvasSize = new Vector2(2000f, 2000f);
         game.Step();
         Assert.Equal(expected.X, node.Size.X, 0.01f);
+    }
+
+    [Fact]
+    public void EveryNewCanvasSizeFitsItAgainAlsoOnTheCanvasOfTheNextScene()
+    {
+        using var game = new HeadlessGame();
+        var first = game.AddRoot(new Node("Canvas"));
+        game.Runtime.PlaceCanvases();
+        var node = AddBackground(game, first, 1125, 2436);
+        node.AddComponent<BgAdapt>();
+        Assert.Equal(new Vector2(1125f, 2436f), node.Size);
+
+        // Full screen on a landscape screen: the felt covers the wide canvas; then a window narrower than the design.
+        (Vector2 Canvas, Vector2 Fitted)[] sizes = [(new(3046f, 2436f), new(3046f, 6595.6f)), (new(1125f, 2800f), new(1293.1f, 2800f))];
+        foreach (var (canvas, fitted) in sizes)
+        {
+            game.Runtime.CanvasSize = canvas;
+            game.Step();
+            Assert.Equal(fitted.X, node.Size.X, 0.1f);
+            Assert.Equal(fitted.Y, node.Size.Y, 0.1f);
+        }
+
+        // The canvas it was fitted against goes (a scene that ends); the one that takes its place is followed.
+        var next = game.AddRoot(new Node("Canvas"));
+        game.Runtime.PlaceCanvases();
+        node.SetParent(next, worldPositionStays: false);
+        first.Destroy();
+        game.Step();
+        game.Runtime.CanvasSize = new Vector2(2436f, 2436f);
+        game.Step();
+        Assert.Equal(2436f, node.Size.X, 0.1f);
+        Assert.Equal(5274.75f, node.Size.Y, 0.1f);
     }
 
     [Fact]

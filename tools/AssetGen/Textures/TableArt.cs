@@ -4,17 +4,31 @@ using SkiaSharp;
 namespace LuckyCard.AssetGen.Textures;
 
 /// <summary>
-/// The table: green felt under a soft spotlight with a gold inlaid oval. It is fitted by cover
-/// scaling, so everything that matters sits around the centre and the edges only darken.
+/// The table: green felt under a soft spotlight, and apart from it the gold inlaid oval. The felt is
+/// fitted by cover scaling, so it grows with wide windows and only its edges darken; the oval keeps
+/// its design size, so it stays whole and centred in every window the canvas can take.
 /// </summary>
 internal static class TableArt
 {
     public const int Width = 1125;
     public const int Height = 2436;
 
+    /// <summary>The oval's size on the table: its outer line (960 × 1440), the diamonds on it and its shadow, centred.</summary>
+    public const int FrameWidth = 1040, FrameHeight = 1540;
+
+    /// <summary>
+    /// The oval's texture against its size on the table: at two thirds it fits a region of the game's texture atlas
+    /// (1020 px a side at most), where the whole size would be a texture of its own with its mip levels, twice the
+    /// memory; it is still drawn from more texels than screen pixels in windows up to 1600 px high.
+    /// </summary>
+    public const float FrameScale = 0.66f;
+
+    private const float OuterHalfWidth = 480, OuterHalfHeight = 720;
+
     public static IEnumerable<TextureRecipe> Recipes()
     {
         yield return new TextureRecipe("Textures/Table/background", Width, Height, Draw);
+        yield return new TextureRecipe("Textures/Table/frame", (int)(FrameWidth * FrameScale), (int)(FrameHeight * FrameScale), DrawFrame);
     }
 
     private static void Draw(SKCanvas canvas, SKRect rect)
@@ -25,7 +39,6 @@ internal static class TableArt
             canvas.DrawRect(rect, felt);
 
         DrawLattice(canvas, rect);
-        DrawInlay(canvas, centre);
         DrawCornerClovers(canvas, rect);
 
         using (var spot = Painter.Fill(Painter.Radial(new SKPoint(centre.X, centre.Y - 60), 620,
@@ -62,10 +75,16 @@ internal static class TableArt
         }
     }
 
+    private static void DrawFrame(SKCanvas canvas, SKRect rect)
+    {
+        canvas.Scale(FrameScale);
+        DrawInlay(canvas, new SKPoint(FrameWidth / 2f, FrameHeight / 2f));
+    }
+
     /// <summary>A double gold line around the card's place, like the inlay of a casino table.</summary>
     private static void DrawInlay(SKCanvas canvas, SKPoint centre)
     {
-        var outer = new SKRect(centre.X - 480, centre.Y - 720, centre.X + 480, centre.Y + 720);
+        var outer = new SKRect(centre.X - OuterHalfWidth, centre.Y - OuterHalfHeight, centre.X + OuterHalfWidth, centre.Y + OuterHalfHeight);
         using var shadowPath = new SKPath();
         shadowPath.AddRoundRect(outer, 420, 420);
         using (var shadowStroke = Painter.Stroke(new SKColor(0, 0, 0, 90), 18))
