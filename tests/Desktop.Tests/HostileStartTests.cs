@@ -60,6 +60,17 @@ public sealed class HostileStartTests(VirtualDisplay display) : IDisposable
         ["--prefs a link to /dev/zero"] = new(f => [.. Game, "--prefs", Link(f, "/dev/zero")], 0, "is a character device, not a file; the game starts with empty preferences", Display: null),
         ["--prefs a FIFO"] = new(f => [.. Game, "--prefs", Fifo(f)], 0, "is a FIFO, not a file", Display: null),
         ["--prefs a folder"] = new(f => [.. Game, "--prefs", f], 0, "is a folder, not a file", Display: null),
+        ["--log with damaged preferences"] = new(f =>
+        {
+            File.WriteAllText(Path.Combine(f, "prefs.json"), "garbage");
+            return [.. Game, "--log", "--prefs", Path.Combine(f, "prefs.json")];
+        }, 0, "prefs.json' is unreadable (it is not valid JSON", Display: null),
+        ["a FIFO as the start-up profile beside the preferences"] = new(f =>
+        {
+            Fifo(f);
+            File.Move(Path.Combine(f, "fifo"), Path.Combine(f, "startup.jitprofile"));
+            return [.. Game, "--prefs", Path.Combine(f, "prefs.json")];
+        }, 0, "startup.jitprofile' is a FIFO, not a regular file; the start is not profiled", Display: null),
     };
 
     public static TheoryData<string> CaseNames => [.. Cases.Keys];

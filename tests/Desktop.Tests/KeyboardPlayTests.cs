@@ -34,10 +34,14 @@ public sealed partial class KeyboardPlayTests(VirtualDisplay display) : IDisposa
         XInput.Run(environment, "keydown", "Return");
         XWindow.WaitFor(() => Count(game.Stdout, "input-check: down") == 3, "the held key's press");
         XInput.Run(environment, "keydown", "space", "sleep", "0.3", "keyup", "space");
-        Thread.Sleep(300);
+        // Esc comes after the space in the same key queue: once its command is told, the space has been taken in.
+        XInput.Run(environment, "key", "Escape");
+        XWindow.WaitFor(() => Count(game.Stdout, "input-check: command Back", prefix: true) == 1, "the Esc after the space");
         Assert.DoesNotContain("input-check: click 3", game.Stdout);
         XInput.Run(environment, "keyup", "Return");
         game.WaitForOutput("input-check: click 3", Patience);
+        XInput.Run(environment, "key", "Escape");
+        XWindow.WaitFor(() => Count(game.Stdout, "input-check: command Back", prefix: true) == 2, "the Esc after the release");
         Assert.Equal(3, Count(game.Stdout, "input-check: down"));
         Assert.DoesNotContain("click 4", game.Stdout);
     }
@@ -56,11 +60,18 @@ public sealed partial class KeyboardPlayTests(VirtualDisplay display) : IDisposa
         XInput.Run(environment, "key", "Return");
         game.WaitForOutput($"watch: main button {Table}/openBtn", Patience);
 
-        // Esc with no pop-up open leaves the table as it is.
+        // Esc with no pop-up open leaves the table as it is. F12 after it opens the development menu, which shows
+        // once the Esc has been handled: until then nothing may change but what the menu itself does.
         int lines = game.Stdout.Length;
-        XInput.Run(environment, "key", "Escape");
-        Thread.Sleep(500);
-        Assert.DoesNotContain("watch: main button", game.Stdout[lines..]);
+        XInput.Run(environment, "key", "Escape", "F12");
+        game.WaitForOutput("watch: text Canvas/PopLayer/DeveloperMenu/", Patience);
+        string afterEsc = game.Stdout[lines..];
+        var changes = afterEsc[..afterEsc.IndexOf("watch: text Canvas/PopLayer/DeveloperMenu/", StringComparison.Ordinal)]
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(line => line.StartsWith("watch:", StringComparison.Ordinal) && line != "watch: main button none");
+        Assert.Empty(changes);
+        XInput.Run(environment, "key", "F12");
+        XWindow.WaitFor(() => Count(game.Stdout, $"watch: main button {Table}/openBtn") == 2, "the menu to close over the table", Patience);
 
         XInput.Run(environment, "key", "space");
         game.WaitForOutput($"watch: main button {Table}/againBtn", Patience);
@@ -70,7 +81,7 @@ public sealed partial class KeyboardPlayTests(VirtualDisplay display) : IDisposa
         XWindow.WaitFor(() => StoredGold(prefs) == announced, $"the stored gold to be the announced {announced} (it is {StoredGold(prefs)})", Patience);
 
         XInput.Run(environment, "key", "Return");
-        XWindow.WaitFor(() => Count(game.Stdout, $"watch: main button {Table}/openBtn") == 2, "the again button to deal a new card", Patience);
+        XWindow.WaitFor(() => Count(game.Stdout, $"watch: main button {Table}/openBtn") == 3, "the again button to deal a new card", Patience);
         Assert.Equal(announced, StoredGold(prefs));
     }
 
@@ -97,5 +108,6 @@ public sealed partial class KeyboardPlayTests(VirtualDisplay display) : IDisposa
         return environment;
     }
 
-    private static int Count(string output, string line) => output.Split('\n').Count(l => l.TrimEnd() == line);
+    private static int Count(string output, string line, bool prefix = false) =>
+        output.Split('\n').Count(l => prefix ? l.StartsWith(line, StringComparison.Ordinal) : l.TrimEnd() == line);
 }

@@ -9,7 +9,7 @@ namespace LuckyCard.Desktop.Tests;
 internal sealed class PulseNullSink : IDisposable
 {
     public const string SkipReason = "no PulseAudio: install the pulseaudio and pulseaudio-utils packages";
-    private const int Rate = 44100, Channels = 2;
+    public const int Rate = 44100, Channels = 2;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("luckycard-pulse-").FullName;
     private readonly Process _server;
@@ -45,6 +45,15 @@ internal sealed class PulseNullSink : IDisposable
     /// <summary>Records what the sink plays for <paramref name="seconds"/> and answers its loudness (RMS, 0 to 1).</summary>
     public double RecordLoudness(double seconds)
     {
+        var samples = Record(seconds);
+        double sum = 0;
+        foreach (short sample in samples) sum += sample / 32768.0 * (sample / 32768.0);
+        return Math.Sqrt(sum / samples.Length);
+    }
+
+    /// <summary>Records what the sink plays for <paramref name="seconds"/>: 16-bit samples, two channels interleaved, at <see cref="Rate"/>.</summary>
+    public short[] Record(double seconds)
+    {
         string file = Path.Combine(_folder, $"heard-{Guid.NewGuid():N}.raw");
         var start = new ProcessStartInfo("parecord",
             ["-d", "heard.monitor", "--raw", "--format=s16le", $"--rate={Rate}", $"--channels={Channels}", file]);
@@ -62,14 +71,16 @@ internal sealed class PulseNullSink : IDisposable
         }
         var bytes = File.ReadAllBytes(file);
         Assert.True(bytes.Length > Rate * Channels * 2 * seconds / 2, $"the recording holds only {bytes.Length} bytes");
-        double sum = 0;
-        int count = bytes.Length / 2;
-        for (int i = 0; i < count; i++)
-        {
-            double sample = BitConverter.ToInt16(bytes, i * 2) / 32768.0;
-            sum += sample * sample;
-        }
-        return Math.Sqrt(sum / count);
+        var samples = new short[bytes.Length / 2];
+        Buffer.BlockCopy(bytes, 0, samples, 0, samples.Length * 2);
+        return samples;
+    }
+
+    /// <summary>Ends the server now with <paramref name="signal"/>: "TERM" as <c>pulseaudio -k</c> does, "KILL" as a crash would.</summary>
+    public void End(string signal)
+    {
+        using (var kill = Process.Start("kill", [$"-{signal}", _server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
+        _server.WaitForExit();
     }
 
     public void Dispose()

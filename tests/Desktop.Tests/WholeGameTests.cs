@@ -13,6 +13,7 @@ public sealed class WholeGameTests(VirtualDisplay display) : IDisposable
 
     private const string StartButton = "Canvas/ViewLayer/HomeView/main/startBtn";
     private const string OpenButton = "Canvas/ViewLayer/GameView/main/CardTable/openBtn";
+    private const string AgainButton = "Canvas/ViewLayer/GameView/main/CardTable/againBtn";
     private const string HomeButton = "Canvas/UILayer/MenuUI/uiLayer/goHomeBtn";
     private const string SettingsButton = "Canvas/UILayer/MenuUI/uiLayer/settingBtn";
 
@@ -97,6 +98,42 @@ public sealed class WholeGameTests(VirtualDisplay display) : IDisposable
         Assert.True(code2 == 0, $"exit code {code2}; stderr: {stderr2}");
         Assert.Contains($"缓动数字 ，diff:0,currGold:{Prize},targetGold:{Prize}", stderr2);
         Assert.False(Differs(Counter(new Screenshot(Shot("second"))), Counter(total)), "the second run's counter reads as the first run's total");
+    }
+
+    [Fact]
+    public void EveryWinningRoundShowsItsSparkleOverACleanFace()
+    {
+        var environment = display.Require();
+        string script = Path.Combine(_folder, "rounds.txt");
+        var lines = new List<string> { "wait-node Canvas/ViewLayer/HomeView", $"click-node {StartButton}" };
+        // Seed 2 deals three winning faces in a row; each is looked at once the again button shows, when the
+        // coins have landed and only the toast lies over the face.
+        for (int round = 0; round < 3; round++)
+        {
+            if (round > 0) lines.Add($"click-node {AgainButton}");
+            lines.AddRange([$"wait-node {OpenButton}", $"click-node {OpenButton}", $"wait-node {AgainButton}", $"screenshot {Shot($"round{round}")}"]);
+        }
+        lines.Add("quit");
+        File.WriteAllLines(script, lines);
+
+        var (code, _, stderr) = GameProcess.Run([.. Window, "--seed", $"{WinningSeed}", "--prefs", Path.Combine(_folder, "prefs.json"), "--script", script], environment);
+
+        Assert.True(code == 0, $"exit code {code}; stderr: {stderr}");
+        var shots = Enumerable.Range(0, 3).Select(round => new Screenshot(Shot($"round{round}"))).ToArray();
+        var dark = shots.Select(DarkOverTheFace).ToArray();
+        Assert.True(dark.All(count => count < 40), $"dark pixels over the face in rounds 1, 2 and 3: {string.Join(", ", dark)}");
+        foreach (var shot in shots)
+            AssertLooks(shot.AtCanvas(380, 1620), c => c.R > 200 && c.G > 180 && c.B > 120, "the cream face under the sparkle");
+    }
+
+    // The glow's square above the toast's band: the face under it has no black of its own.
+    private static int DarkOverTheFace(Screenshot shot)
+    {
+        int dark = 0;
+        for (int y = 1310; y < 1640; y += 3)
+            for (int x = 310; x < 815; x += 3)
+                if (shot.AtCanvas(x, y) is var (r, g, b) && (299 * r + 587 * g + 114 * b) / 1000 < 50) dark++;
+        return dark;
     }
 
     private static void AssertLooks((int R, int G, int B) pixel, Func<(int R, int G, int B), bool> test, string what) =>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using LuckyCard.Engine.Audio;
 using Raylib_cs;
@@ -12,10 +13,22 @@ internal sealed unsafe class ClipSounds : IDisposable
 {
     private const int MaxOverlapping = 16;
 
+    /// <summary>
+    /// Where one-shots sit in the mix against the music: 4 dB under their clips' full scale. Effects and music are
+    /// both made to peak near full scale, but an effect's strike packs its energy into a few hundredths of a
+    /// second and would stand out of the music by 8 dB or more; here it stands a few dB above.
+    /// </summary>
+    public const float OneShotLevel = 0.63f;
+
     private readonly List<Slot> _slots = [];
     private readonly Sound _sound;
     private readonly bool _soundValid;
+    // One-shots asked for within this long of each other (the same frame) start together, in phase.
+    private static readonly long Together = Stopwatch.Frequency / 500;
+
     private int _nextReused;
+    private long _lastStart = long.MinValue / 2;
+    private int _strike;
 
     public ClipSounds(AudioClip clip)
     {
@@ -56,11 +69,44 @@ internal sealed unsafe class ClipSounds : IDisposable
             _nextReused = (_nextReused + 1) % _slots.Count;
             Raylib.StopSound(slot.Alias);
         }
+        long now = Stopwatch.GetTimestamp();
+        if (now - _lastStart > Together) _strike++;
+        _lastStart = now;
+        slot.Strike = _strike;
         slot.Owner = owner;
         slot.Paused = slot.Held = false;
-        Raylib.SetSoundVolume(slot.Alias, Math.Clamp(volume, 0f, 1f));
+        slot.Volume = Math.Clamp(volume, 0f, 1f) * OneShotLevel;
+        Raylib.SetSoundVolume(slot.Alias, slot.Volume);
         Raylib.PlaySound(slot.Alias);
+        ShareLevel();
     }
+
+    /// <summary>
+    /// The one-shots of this clip sounding together share one level, so a burst of them sounds about as loud as one,
+    /// only denser, however many pile up.
+    /// </summary>
+    /// <remarks>
+    /// Strikes started at different moments add in power; strikes started at the same moment (coins landing in one
+    /// frame) are the same wave and add in amplitude. Each plays at its level ÷ √(Σ k²), k the number started with
+    /// it: n apart gives ÷ √n, n together ÷ n. At full volume each, 16 chimes landing within 0.15 s summed to
+    /// three times full scale.
+    /// </remarks>
+    private void ShareLevel()
+    {
+        int power = 0;
+        foreach (var slot in _slots)
+        {
+            if (!Sounding(slot)) continue;
+            foreach (var other in _slots)
+                if (other.Strike == slot.Strike && Sounding(other)) power++;
+        }
+        if (power < 2) return;
+        float share = 1f / MathF.Sqrt(power);
+        foreach (var slot in _slots)
+            if (Sounding(slot)) Raylib.SetSoundVolume(slot.Alias, slot.Volume * share);
+    }
+
+    private static bool Sounding(Slot slot) => !slot.Paused && Raylib.IsSoundPlaying(slot.Alias);
 
     public void StopOneShots(AudioSource owner)
     {
@@ -121,5 +167,11 @@ internal sealed unsafe class ClipSounds : IDisposable
         public bool Paused { get; set; }
 
         public bool Held { get; set; }
+
+        /// <summary>Which moment the one-shot started at: those of one strike play in phase.</summary>
+        public int Strike { get; set; }
+
+        /// <summary>The one-shot's level in the mix before it shares it with others.</summary>
+        public float Volume { get; set; }
     }
 }

@@ -24,8 +24,9 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         // Without a sound card the audio libraries underneath print screenfuls of their own errors.
         using (quiet ? StandardErrorSilencer.Silence() : null) Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
-        return null;
+        if (!Raylib.IsAudioDeviceReady()) return null;
+        MixLimiter.Attach();
+        return new RaylibAudioDevice();
     }
 
     public void Play(AudioSource source, AudioClip clip, bool loop, float volume)
@@ -86,14 +87,28 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         if (_voices.Remove(source, out var voice)) voice.Dispose();
     }
 
+    /// <summary>
+    /// Closes the device, waiting at most <see cref="CloseTimeout"/>: when the sound server went away during the
+    /// run, the device's own thread is stuck on the dead connection, and closing waits for that thread forever.
+    /// The game then ends without it.
+    /// </summary>
     public void Dispose()
     {
-        foreach (var voice in _voices.Values) voice.Dispose();
-        _voices.Clear();
-        foreach (var clip in _clips) clip.Dispose();
-        _clips.Clear();
-        Raylib.CloseAudioDevice();
+        var closing = Task.Run(() =>
+        {
+            foreach (var voice in _voices.Values) voice.Dispose();
+            _voices.Clear();
+            foreach (var clip in _clips) clip.Dispose();
+            _clips.Clear();
+            MixLimiter.Detach();
+            Raylib.CloseAudioDevice();
+        });
+        if (!closing.Wait(CloseTimeout))
+            Console.Error.WriteLine($"LuckyCard: the sound device did not close within {CloseTimeout.TotalSeconds:0} s (did the sound server go away?); the game ends without it.");
     }
+
+    /// <summary>The longest that quitting waits for the sound device.</summary>
+    public static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(1);
 
     private ClipSounds Sounds(AudioClip clip)
     {

@@ -12,11 +12,11 @@ internal sealed partial class DesktopHost
     /// frame runs or draws, game time does not pass, music and effects pause. The host only wakes a few times a
     /// second to see whether the window has come back, or a quit was asked for.
     /// </summary>
-    private void WaitWhileHidden(GameWindow window, Func<bool> timeIsUp)
+    private void WaitWhileHidden(Func<bool> timeIsUp)
     {
         _runtime!.Log.Info("The window is hidden: the game pauses.");
         _audio?.HoldAll(true);
-        while (GameWindow.IsHidden && !_quitRequested && !window.CloseRequested && !timeIsUp())
+        while (GameWindow.IsHidden && !_quitRequested && !_input!.CloseRequested && !timeIsUp())
         {
             Thread.Sleep(50);
             // Read as well as polled: a key pressed as the window comes back is in this poll, and lost after the next.

@@ -66,11 +66,11 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
         Action pollWhileWaiting = PollWhileWaiting;
         double quitAfter = options.QuitAfterSeconds ?? double.PositiveInfinity;
         Func<bool> timeIsUp = () => Stopwatch.GetElapsedTime(started).TotalSeconds >= quitAfter;
-        while (!_quitRequested && !window.CloseRequested)
+        while (!_quitRequested && !_input!.CloseRequested)
         {
             if (GameWindow.IsHidden)
             {
-                WaitWhileHidden(window, timeIsUp);
+                WaitWhileHidden(timeIsUp);
                 // The time spent hidden is no frame's: the game goes on where it stood.
                 previous = Stopwatch.GetTimestamp();
                 if (timeIsUp()) break;
@@ -100,7 +100,7 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
             _watch?.Report(runtime);
             long stepped = Stopwatch.GetTimestamp();
             // Between the frame's long stretches too, so no gap between polls is as long as a short click.
-            _input!.Poll();
+            _input.Poll();
 
             bool lastFrame = Stopwatch.GetElapsedTime(started, frameStart).TotalSeconds >= quitAfter;
             if (lastFrame && options.ScreenshotPath is not null) _screenshots.Add(options.ScreenshotPath);
@@ -116,6 +116,8 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
             _loadingHeap.AfterFrame(runtime.IsLoading);
             _pacer.WaitForNextFrame(runtime.IsLoading ? LoadingFrameRate : runtime.Time.TargetFrameRate, pollWhileWaiting);
         }
+        // The window as the quit found it: a close request can come in the same poll as a last move or resize.
+        if (window.State() is { } last) _windowMemory?.Observe(last, Stopwatch.GetElapsedTime(started).TotalSeconds);
         _windowMemory?.Flush();
         if (_stats is not null) Console.Out.WriteLine(_stats.Summary());
         return _exitCode;
@@ -239,7 +241,7 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
     private Logger CreateLog()
     {
         if (!options.KeepLog) return new Logger { ErrorsToStderrWhenOff = true };
-        var log = new Logger(TextWriter.Null);
+        var log = new Logger(TextWriter.Null) { WarningsToStderrWhenOff = false };
         log.LineLogged += (level, message) => Console.Error.WriteLine($"[{level.ToString().ToLowerInvariant()}] {message}");
         return log;
     }

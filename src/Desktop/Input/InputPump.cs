@@ -32,9 +32,16 @@ internal sealed class InputPump(PointerRouter pointer, Action<InputAction> onAct
 
     public CanvasLayout Layout { get; set; }
 
+    /// <summary>
+    /// True once any poll has seen a request to close the window (its title bar's ×, Alt+F4, the window manager's
+    /// close). raylib reports one only until its next poll, and the host polls many times a frame.
+    /// </summary>
+    public bool CloseRequested { get; private set; }
+
     public void Poll()
     {
         Raylib.PollInputEvents();
+        if (Raylib.WindowShouldClose()) CloseRequested = true;
         Read();
     }
 

@@ -18,6 +18,9 @@ internal sealed class ShaderLibrary(string shadersFolder, Logger log) : IDisposa
         ["UI/Noise"] = MaterialShader.Kind.Noise,
     };
 
+    /// <summary>The largest shader file that is read; the game's own take about a kilobyte.</summary>
+    public const long MaxShaderBytes = 256 << 10;
+
     private readonly Dictionary<string, MaterialShader?> _loaded = [];
 
     public static bool IsDefault(string? shaderName) => shaderName is null or "" or "UI/Default" or "Sprites/Default";
@@ -50,7 +53,7 @@ internal sealed class ShaderLibrary(string shadersFolder, Logger log) : IDisposa
         string code;
         try
         {
-            code = File.ReadAllText(path);
+            code = InputFile.ReadText(path, MaxShaderBytes, "shader");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -44,6 +44,9 @@ internal static class StandaloneUpload
     /// <summary>For a texture drawn smaller than its levels cover (the window shrank): GL builds the whole chain, once.</summary>
     public static Texture2D AddFullChain(Texture2D texture, TextureHandles handles)
     {
+        // A texture uploaded with the few levels it needed then samples only those, and GL builds no level past
+        // that cap: lift it first, or the texture samples levels that were never made, which GL draws as opaque black.
+        if (GlTextureCalls.Available) GlTextureCalls.UseLevels(texture.Id, MipLevels.Needed(0f, Math.Max(texture.Width, texture.Height)));
         Raylib.GenTextureMipmaps(ref texture);
         if (GlTextureCalls.Available) GlTextureCalls.UseLevels(texture.Id, Math.Max(0, texture.Mipmaps - 1));
         else Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);

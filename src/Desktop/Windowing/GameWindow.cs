@@ -23,8 +23,6 @@ internal sealed class GameWindow : IDisposable
 
     public CanvasLayout Layout { get; private set; }
 
-    public bool CloseRequested => Raylib.WindowShouldClose();
-
     /// <summary>Minimised or hidden: nothing of it is on screen.</summary>
     public static bool IsHidden => Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
 

@@ -15,7 +15,10 @@ internal static class PngDecoder
 {
     private const int SignatureLength = 8;
     private const int HeaderLength = 13;
-    private const long MaxPixelBytes = 1L << 30;
+
+    // The result is allocated whole up to this size; beyond it, it grows with the rows that arrive, so a header
+    // that claims more than its data holds costs no more than the data.
+    private const int WholeAllocationBytes = 16 << 20;
 
     /// <summary>
     /// The image's RGBA pixels, top row first, whole or at half size in each direction, each pixel the rounded
@@ -26,6 +29,7 @@ internal static class PngDecoder
     /// <exception cref="AssetFault">The file is not a readable PNG image.</exception>
     public static (byte[] Pixels, int Width, int Height, int Level)? TryDecode(byte[] file, string name, Func<int, int, int>? levelOf = null)
     {
+        PngClaims.Check(file, name);
         var png = Parse(file, name);
         if (png is null) return null;
         var (header, palette, transparency, compressed) = png.Value;
@@ -56,6 +60,8 @@ internal static class PngDecoder
             if (at + 8 > file.Length) throw Damaged(name, "its data is cut short or corrupt");
             int length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(at));
             var type = file.AsSpan(at + 4, 4);
+            // The general decoder stops at the end chunk without reading its length, and so does this one.
+            if (header is not null && type.SequenceEqual("IEND"u8)) break;
             int data = at + 8;
             if (length < 0 || (long)data + length + 4 > file.Length) throw Damaged(name, "its data is cut short or corrupt");
             var body = file.AsSpan(data, length);
@@ -68,7 +74,6 @@ internal static class PngDecoder
             else if (type.SequenceEqual("PLTE"u8)) palette = body.ToArray();
             else if (type.SequenceEqual("tRNS"u8)) transparency = body.ToArray();
             else if (type.SequenceEqual("IDAT"u8)) idat.Add((data, length));
-            else if (type.SequenceEqual("IEND"u8)) break;
             else if ((type[0] & 0x20) == 0) return null; // a chunk the image cannot be shown without, which this decoder does not know
             at = data + length + 4;
         }
@@ -82,8 +87,6 @@ internal static class PngDecoder
     {
         int width = BinaryPrimitives.ReadInt32BigEndian(body), height = BinaryPrimitives.ReadInt32BigEndian(body[4..]);
         byte depth = body[8], colorType = body[9], compression = body[10], filter = body[11], interlace = body[12];
-        if (width <= 0 || height <= 0) throw Damaged(name, $"it claims to be {width}×{height} pixels");
-        if ((long)width * height * 4 > MaxPixelBytes) throw Damaged(name, $"at {width}×{height} pixels it is too large to decode");
         if (colorType is not (0 or 2 or 3 or 4 or 6) || compression != 0 || filter != 0 || interlace > 1)
             throw Damaged(name, "its header names an unknown form");
         return depth == 8 && interlace == 0 ? new Header(width, height, colorType) : null;
@@ -107,7 +110,9 @@ internal static class PngDecoder
         var (width, height) = (header.Width, header.Height);
         int channels = header.Channels, stride = width * channels;
         var (outWidth, outHeight) = level == 0 ? (width, height) : ImageHalving.HalfSize(width, height);
-        var pixels = new byte[outWidth * outHeight * 4];
+        int outRow = outWidth * 4;
+        long total = (long)outRow * outHeight;
+        var pixels = new byte[Math.Min(total, WholeAllocationBytes)];
         var rgba = new RgbaRows(header.ColorType, palette, transparency);
         var line = new byte[stride + 1];
         var previous = new byte[stride];
@@ -121,17 +126,22 @@ internal static class PngDecoder
             if (zlib.ReadAtLeast(line, line.Length, throwOnEndOfStream: false) < line.Length)
                 throw Damaged(name, "its data is cut short or corrupt");
             Unfilter(line[0], line.AsSpan(1), previous, current, channels, name);
-            if (level == 0) rgba.Convert(current, pixels.AsSpan(y * width * 4, width * 4));
+            long end = (long)(level == 0 ? y + 1 : y / 2 + 1) * outRow;
+            if (end > pixels.Length && pixels.Length < total) Array.Resize(ref pixels, (int)Math.Min(total, Math.Max(end, 2L * pixels.Length)));
+            if (level == 0) rgba.Convert(current, pixels.AsSpan(y * outRow, outRow));
             else if (y < 2 * outHeight)
             {
                 bool odd = y % 2 == 1;
                 rgba.Convert(current, odd ? oddRow : evenRow);
                 // A one-row image halves its row with itself.
                 if (odd || y == height - 1)
-                    ImageHalving.HalveRows(evenRow, odd ? oddRow : evenRow, width, pixels.AsSpan(y / 2 * outWidth * 4, outWidth * 4));
+                    ImageHalving.HalveRows(evenRow, odd ? oddRow : evenRow, width, pixels.AsSpan(y / 2 * outRow, outRow));
             }
             (previous, current) = (current, previous);
         }
+        // One byte more takes the stream to its end, where its checksum is checked, as the general decoder's
+        // data is (data past the image is allowed by both).
+        zlib.ReadAtLeast(line.AsSpan(0, 1), 1, throwOnEndOfStream: false);
         return pixels;
     }
 
@@ -173,7 +183,7 @@ internal static class PngDecoder
         return toUp <= toUpLeft ? up : upLeft;
     }
 
-    private static AssetFault Damaged(string name, string reason) => new($"{name} is a damaged PNG image: {reason}");
+    internal static AssetFault Damaged(string name, string reason) => new($"{name} is a damaged PNG image: {reason}");
 
     /// <summary>Turns one unfiltered row of any of the read forms into RGBA.</summary>
     private sealed class RgbaRows(int colorType, byte[]? palette, byte[]? transparency)

@@ -5,8 +5,6 @@ namespace LuckyCard.Engine.Assets;
 /// <summary>Decodes "&lt;path&gt;.png" into RGBA pixels, top row first.</summary>
 internal sealed class TextureReader : AssetReader<Texture>
 {
-    private static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-
     // A start-up reads every image ahead at once; a few decodes at a time keep their working buffers (as large
     // as the image again) from all being alive together.
     private static readonly SemaphoreSlim DecodeGate = new(2);
@@ -31,8 +29,6 @@ internal sealed class TextureReader : AssetReader<Texture>
     /// <param name="levelOf">The level to decode an image of the given width and height at (0 or 1); null for whole.</param>
     public static Texture Decode(byte[] bytes, string file, Func<int, int, int>? levelOf = null)
     {
-        if (bytes.Length < Signature.Length || !bytes.AsSpan(0, Signature.Length).SequenceEqual(Signature))
-            throw new AssetFault($"{file} is not a PNG image (its first bytes are not the PNG signature)");
         DecodeGate.Wait();
         try
         {
@@ -50,9 +46,11 @@ internal sealed class TextureReader : AssetReader<Texture>
         }
     }
 
-    // Interlaced images and those of other sample depths.
-    private static Texture DecodeAnyForm(byte[] bytes, string file)
+    /// <summary>The general decoder, for interlaced images and those of other sample depths.</summary>
+    internal static Texture DecodeAnyForm(byte[] bytes, string file)
     {
+        // It sizes its buffers by the header, and does not check the data as the fast decoder does.
+        PngClaims.CheckData(bytes, file);
         ImageResult image;
         try
         {

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Globalization;
 using LuckyCard.Engine.Audio;
 
 namespace LuckyCard.Engine.Assets;
@@ -18,6 +19,16 @@ internal static class WavDecoder
     public const int MinSampleRate = 8_000;
 
     public const int MaxSampleRate = 192_000;
+
+    /// <summary>
+    /// The most a sound may take as it is played: sound devices mix in stereo 32-bit float at 48 kHz, whatever the
+    /// file's own form, so a clip costs its length × 384 000 bytes a second there (a file of 8-bit mono at 8 kHz
+    /// grows 48-fold). 128 MiB is about five and a half minutes.
+    /// </summary>
+    public const long MaxPlayedBytes = 128L << 20;
+
+    private const int PlayedRate = 48_000;
+    private const int PlayedFrameBytes = 2 * sizeof(float);
 
     public static AudioClip Decode(ReadOnlySpan<byte> bytes, string file)
     {
@@ -55,6 +66,11 @@ internal static class WavDecoder
 
         if (format is null) throw new AssetFault($"{file} has no format chunk");
         if (dataStart < 0) throw new AssetFault($"{file} has no data chunk");
+        double seconds = (double)(dataLength / format.Value.BlockAlign) / format.Value.SampleRate;
+        double played = Math.Ceiling(seconds * PlayedRate) * PlayedFrameBytes;
+        if (played > MaxPlayedBytes)
+            throw new AssetFault(string.Create(CultureInfo.InvariantCulture,
+                $"{file} is too long to play: its {seconds:0.#} s would take {played / (1 << 20):0} MiB as played, more than the {MaxPlayedBytes >> 20} MiB a sound may take"));
         return new AudioClip(format.Value.Channels, format.Value.SampleRate, Convert(bytes.Slice(dataStart, dataLength), format.Value));
     }
 

@@ -25,6 +25,12 @@ public sealed class Logger(TextWriter? output = null)
     /// <summary>When the log is off, errors caught by the engine still go to stderr if this is set.</summary>
     public bool ErrorsToStderrWhenOff { get; set; }
 
+    /// <summary>
+    /// When the log is off, warnings the player must see (<see cref="WarningEvenWhenOff"/>) go to stderr if this
+    /// is set, as it is at first; a host whose <see cref="LineLogged"/> handler writes every line itself clears it.
+    /// </summary>
+    public bool WarningsToStderrWhenOff { get; set; } = true;
+
     /// <summary>Raised for every line, written or not; tests and overlays listen here.</summary>
     public event Action<LogLevel, string>? LineLogged;
 
@@ -37,7 +43,7 @@ public sealed class Logger(TextWriter? output = null)
     /// <summary>A warning the player must see even though the game switched its log off (damaged saved data): it then goes to stderr.</summary>
     public void WarningEvenWhenOff(string message)
     {
-        if (!Enabled)
+        if (!Enabled && WarningsToStderrWhenOff)
         {
             // Allowed console: a switched-off log still owes the player this line.
 #pragma warning disable RS0030

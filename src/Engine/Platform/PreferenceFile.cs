@@ -19,7 +19,8 @@ internal static class PreferenceFile
     private const string FloatTag = "float";
     private const string StringTag = "string";
 
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+    private static readonly JsonWriterOptions IndentedOptions = new() { Indented = true };
+    private static readonly JsonWriterOptions CompactOptions = new() { Indented = false };
 
     /// <summary>Reads a file's bytes; throws <see cref="FormatException"/> naming the fault when they are not a preference file.</summary>
     public static Dictionary<string, object> Parse(ReadOnlyMemory<byte> bytes)
@@ -55,10 +56,11 @@ internal static class PreferenceFile
         }
     }
 
-    public static byte[] Serialize(IReadOnlyDictionary<string, object> values)
+    /// <param name="indented">One entry a line, indented, as people read it; else all on one line, a third smaller.</param>
+    public static byte[] Serialize(IReadOnlyDictionary<string, object> values, bool indented = true)
     {
         using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        using (var writer = new Utf8JsonWriter(buffer, indented ? IndentedOptions : CompactOptions))
         {
             writer.WriteStartObject();
             foreach (var key in values.Keys.Order(StringComparer.Ordinal))

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace LuckyCard.Engine.Platform;
 
 /// <summary>
@@ -7,8 +9,11 @@ namespace LuckyCard.Engine.Platform;
 /// </summary>
 /// <remarks>
 /// Each key holds one value of one type; setting a key with another type replaces it. Reading answers the
-/// default when the key is missing or holds another type, with one widening: an integer reads as a float.
-/// Main thread only.
+/// default when the key is missing, and an integer reads as a float. A key that holds another type than the
+/// one read (a file edited by hand, or written by another version) is said once, with the file copied aside
+/// as a corrupt file is, since the next save replaces it; a value that is plainly the number asked for (the
+/// text "100000" read as an integer, the float 100000 read as one) reads as that number, anything else as the
+/// default. Main thread only.
 /// </remarks>
 public sealed partial class PreferenceStore
 {
@@ -46,19 +51,35 @@ public sealed partial class PreferenceStore
 
     public bool HasKey(string key) => _values.ContainsKey(Checked(key));
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(Checked(key), out var value) && value is int i ? i : defaultValue;
-
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(Checked(key), out var value) ? value switch
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!_values.TryGetValue(Checked(key), out var value)) return defaultValue;
+        if (value is int i) return i;
+        int? plain = value switch
         {
-            float f => f,
-            int i => i,
-            _ => defaultValue,
-        } : defaultValue;
+            string s when int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int parsed) => parsed,
+            float f when f == MathF.Round(f) && f >= int.MinValue && f < 2147483648f => (int)f,
+            _ => null,
+        };
+        return (int)Mismatched(key, value, "a whole number", plain, defaultValue);
+    }
 
-    public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(Checked(key), out var value) && value is string s ? s : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (!_values.TryGetValue(Checked(key), out var value)) return defaultValue;
+        if (value is float f) return f;
+        if (value is int i) return i;
+        float? plain = value is string s && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float parsed) && float.IsFinite(parsed)
+            ? parsed
+            : null;
+        return (float)Mismatched(key, value, "a number", plain, defaultValue);
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!_values.TryGetValue(Checked(key), out var value)) return defaultValue;
+        return value is string s ? s : (string)Mismatched(key, value, "a text", null, defaultValue);
+    }
 
     public void SetInt(string key, int value) => Put(key, value);
 

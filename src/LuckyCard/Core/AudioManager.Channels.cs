@@ -5,7 +5,7 @@ namespace LuckyCard.Core;
 // What the manager records about its two channels, per world: volumes, pauses and the off flags.
 public static partial class AudioManager
 {
-    /// <summary>Clamped to [0, 1]; the channel is touched only when the value changes.</summary>
+    /// <summary>Clamped to [0, 1], NaN as 0; the channel is touched only when the value changes.</summary>
     public static float BgmVolume
     {
         get => State.BgmVolume;
@@ -57,7 +57,8 @@ public static partial class AudioManager
 
     private static void ApplyVolume(ref float recorded, float value, AudioSource channel)
     {
-        float clamped = Math.Clamp(value, 0f, 1f);
+        // NaN passes through a clamp, and would be recorded, reported and sent to the channel as it is.
+        float clamped = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
         if (clamped == recorded) return;
         recorded = clamped;
         channel.Volume = clamped;

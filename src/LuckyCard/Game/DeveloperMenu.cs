@@ -9,7 +9,10 @@ namespace LuckyCard.Game;
 /// The development menu (F12): reaches what nothing in the game opens — the test panel, the get-gold pop-up,
 /// the settlement pop-up through "GameOver" — and the spline demo when the build has it.
 /// </summary>
-/// <remarks>Each button opens what it names and closes the menu.</remarks>
+/// <remarks>
+/// Each button opens what it names and closes the menu. GAME OVER is greyed while "GameOver" would do nothing:
+/// with no game view to hear it (the home screen), or once the game has ended.
+/// </remarks>
 public sealed class DeveloperMenu : BaseView
 {
     public const string TemplateName = "DeveloperMenu";
@@ -21,15 +24,35 @@ public sealed class DeveloperMenu : BaseView
     [TemplateField] public Node hermiteBtn = null!;
     [TemplateField] public Node closeBtn = null!;
 
+    private UIButton _gameOver = null!;
+
     protected override void Awake()
     {
         base.Awake();
         BindButton(testPanelBtn, () => CloseThen(() => Open("TestPanel")));
         BindButton(getGoldBtn, () => CloseThen(() => Open("GetGoldPop")));
-        BindButton(gameOverBtn, () => CloseThen(() => EventCenter.DispatchEvent("GameOver")));
+        _gameOver = BindButton(gameOverBtn, () => CloseThen(() => EventCenter.DispatchEvent("GameOver")));
+        _gameOver.Interactable = GameOverWouldAct();
         BindButton(hermiteBtn, () => CloseThen(() => OpenHermiteDemoAsync().LogFailure(HermiteDemoPath)));
         BindButton(closeBtn, PlayClose);
         hermiteBtn.SetActive(HasHermiteDemo(Runtime!.Assets));
+    }
+
+    // The view behind the menu may change while it is open (the top bar's home button).
+    protected override void Update()
+    {
+        bool acts = GameOverWouldAct();
+        if (acts != _gameOver.Interactable) _gameOver.Interactable = acts;
+    }
+
+    /// <summary>What the game view's handler asks of "GameOver": that a game view is there, and its game has not ended.</summary>
+    private static bool GameOverWouldAct()
+    {
+        if (GameModel.Instance().state == GameState.End || LayerManager.inst is not { } layers) return false;
+        var views = layers.ViewLayer.Children;
+        for (int i = 0; i < views.Count; i++)
+            if (views[i].GetComponent<GameView>() is { IsRemoved: false, IsActiveAndEnabled: true }) return true;
+        return false;
     }
 
     /// <summary>Whether the assets hold the spline demo's template (another part of the build may leave it out).</summary>

@@ -18,12 +18,17 @@ public sealed class GoldTip : BaseView
         ScheduleClose();
     }
 
+    /// <summary>The amount shows while the tip grows in, not the template's placeholder.</summary>
+    protected override void OnOpening(object[] args) => ShowAmount(args);
+
     /// <summary>Shows element 0 of <paramref name="args"/> as "×amount" and asks again for the close.</summary>
     protected override void OnOpen(object[] args)
     {
-        goldText.Text = string.Format(CultureInfo.InvariantCulture, "×{0}", args[0]);
+        ShowAmount(args);
         ScheduleClose();
     }
+
+    private void ShowAmount(object[] args) => goldText.Text = string.Format(CultureInfo.InvariantCulture, "×{0}", args[0]);
 
     /// <summary>Calls <see cref="BaseView.PlayClose"/> by name 1.5 s of game time from now; dropped if the tip is destroyed first.</summary>
     public void ScheduleClose() => Invoke(nameof(PlayClose), CloseDelay);

@@ -23,7 +23,12 @@ public sealed class SettlementPop : BaseView
         BindButton(continueBtn, OnContinue);
     }
 
-    protected override void OnOpen(object[] args) => goldText.Text = string.Format(CultureInfo.InvariantCulture, "×{0}", GameModel.Instance().gold);
+    /// <summary>The total shows while the pop-up grows in, not the template's placeholder.</summary>
+    protected override void OnOpening(object[] args) => ShowTotal();
+
+    protected override void OnOpen(object[] args) => ShowTotal();
+
+    private void ShowTotal() => goldText.Text = string.Format(CultureInfo.InvariantCulture, "×{0}", GameModel.Instance().gold);
 
     /// <summary>Deals anew once: a second press while the pop-up shrinks away would deal yet another card.</summary>
     public void OnContinue()

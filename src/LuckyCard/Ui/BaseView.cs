@@ -70,6 +70,7 @@ public class BaseView : ComponentBase
             Main.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
         if (viewType is VIEWTYPE.View or VIEWTYPE.Pop) NotifyTopView(useSelf: true);
         if (viewType == VIEWTYPE.View || isAutoAlign) StretchFull();
+        OnOpening(args);
         if (!isAnim)
         {
             OnOpen(args);
@@ -82,6 +83,11 @@ public class BaseView : ComponentBase
         StopTweens(group);
         group.TweenAlpha(1f, AnimTime).SetEase(Ease.OutQuad);
         _opening = Node.TweenScale(Vector3.One, AnimTime).SetEase(Ease.OutQuad).OnComplete(() => OnOpen(args));
+    }
+
+    /// <summary>Runs as the panel starts to open, before its first frame shows: what it shows while it opens.</summary>
+    protected virtual void OnOpening(object[] args)
+    {
     }
 
     /// <summary>The open hook: runs when the panel has opened (after its animation, for an animated panel).</summary>

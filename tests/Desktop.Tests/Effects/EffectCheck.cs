@@ -28,10 +28,17 @@ internal sealed class EffectCheck
     public string SceneName { get; }
 
     /// <summary>Replaces a shader of the copy, in both dialects, with code that cannot compile.</summary>
-    public void BreakShader(string file)
+    public void BreakShader(string file) => ReplaceShader(file, path => File.WriteAllText(path, "#version 330\nthis is not a shader;\n"));
+
+    /// <summary>Replaces a shader of the copy, in both dialects, with whatever <paramref name="make"/> makes at its path.</summary>
+    public void ReplaceShader(string file, Action<string> make)
     {
         foreach (var dialect in new[] { "glsl330", "glsl100" })
-            File.WriteAllText(Path.Combine(Assets, "Shaders", dialect, file), "#version 330\nthis is not a shader;\n");
+        {
+            string path = Path.Combine(Assets, "Shaders", dialect, file);
+            File.Delete(path);
+            make(path);
+        }
     }
 
     /// <summary>Runs the scene; its log goes to stderr.</summary>

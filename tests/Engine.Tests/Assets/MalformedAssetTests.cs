@@ -110,6 +110,9 @@ public sealed class MalformedAssetTests : IDisposable
         ["wav: a rate of 384 kHz"] = WavCase(TestMedia.Wav(TestMedia.Format(1, 1, 384_000, 16), ("data", new byte[8])), "sample rate of 384000 Hz"),
         ["png: cut short inside its data"] = new(typeof(Texture), "Textures/bad", [("Textures/bad.png", [.. TestMedia.Png(64, 64)[..^40], .. new byte[30]])],
             ["Textures/bad.png is a damaged PNG image"]),
+        // Six minutes in under 3 MB, which a sound device plays 48 times larger.
+        ["wav: six minutes of 8-bit mono at 8 kHz"] = WavCase(TestMedia.Wav(TestMedia.Format(1, 1, 8000, 8), ("data", new byte[8000 * 360])),
+            "Audios/bad.wav is too long to play: its 360 s would take 132 MiB as played, more than the 128 MiB a sound may take"),
         ["wav: no data"] = WavCase(TestMedia.Wav(TestMedia.Format(1, 1, 22050, 16)), "no data chunk"),
         ["wav: no format"] = WavCase(TestMedia.Wav(TestMedia.Pcm16(1, 2)), "no format chunk"),
         ["material: no shader"] = MaterialCase("{}", "Material/Bad.mat.json names no shader"),

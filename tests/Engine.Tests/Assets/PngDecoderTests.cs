@@ -132,6 +132,9 @@ public sealed class PngDecoderTests
             { "corrupt compressed data", corrupt, "damaged PNG image" },
             { "cut off inside a chunk", good[..(good.Length - 20)], "cut short" },
             { "no pixels", WithHeaderSize(good, 0, 4), "claims to be 0×4 pixels" },
+            // 2 GiB at its own depth, though only 1 GiB as RGBA.
+            { "16 bits a sample over 16384×16384", WithHeaderSize(TestMedia.PngOf(1, 1, 6, new byte[8], _ => 0, depth: 16), 16384, 16384), "larger than 1024 MiB" },
+            { "8 bits a sample over 16384×16384 with a few bytes of data", WithHeaderSize(good, 16384, 16384), "cut short" },
         };
     }
 
@@ -142,6 +145,25 @@ public sealed class PngDecoderTests
         var fault = Assert.Throws<AssetFault>(() => TextureReader.Decode(file, "Textures/bad.png"));
         Assert.StartsWith("Textures/bad.png is a damaged PNG image", fault.Message);
         Assert.True(fault.Message.Contains(reason, StringComparison.Ordinal), $"{what}: {fault.Message}");
+    }
+
+    [Fact]
+    public void AHeaderClaimingMoreRowsThanItsDataHoldsCostsWhatTheDataHolds()
+    {
+        // 1.6 MB of rows that do not compress, under a header claiming 4096 of them (64 MiB as RGBA).
+        const int width = 4096, rows = 100;
+        var tall = WithHeaderSize(TestMedia.PngOf(width, rows, 6, Samples(width * rows * 4, 4), _ => 0), width, 4096);
+        var tiny = WithHeaderSize(TestMedia.PngOf(4, 4, 6, Samples(64, 2), _ => 1), 16384, 16384);
+
+        foreach (var (file, most) in new[] { (tall, 24L << 20), (tiny, 1L << 20) })
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var fault = Assert.Throws<AssetFault>(() => PngDecoder.TryDecode(file, "tall.png"));
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Contains("cut short", fault.Message, StringComparison.Ordinal);
+            Assert.True(allocated < most, $"{allocated} bytes allocated for a {file.Length}-byte file");
+        }
     }
 
     private static byte[] WithHeaderSize(byte[] png, int width, int height)

@@ -129,6 +129,41 @@ public sealed class PreferenceRecoveryTests : IDisposable
         Assert.False(File.Exists(PrefsPath));
     }
 
+    // A total stored under another type tag, as an editor or another version may leave it, and what it reads as.
+    public static TheoryData<string, int> TotalsOfAnotherType => new()
+    {
+        { """{ "GoldKey": { "string": "100000" } }""", 100000 },
+        { """{ "GoldKey": { "float": 100000 } }""", 100000 },
+        { """{ "GoldKey": { "string": "-250" } }""", -250 },
+        { """{ "GoldKey": { "float": 2.5 } }""", 0 },
+        { """{ "GoldKey": { "string": "lots" } }""", 0 },
+        { """{ "GoldKey": { "string": "1e5" } }""", 0 },
+        { """{ "GoldKey": { "float": 3e9 } }""", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TotalsOfAnotherType))]
+    public void ATotalOfAnotherTypeReadsAsThePlainNumberItIsSaysSoOnceAndKeepsTheFile(string file, int expected)
+    {
+        File.WriteAllText(PrefsPath, file);
+        var store = PreferenceStore.Open(PrefsPath, _log);
+
+        Assert.Equal(expected, store.GetInt("GoldKey"));
+        Assert.Equal(expected, store.GetInt("GoldKey"));
+
+        string warning = Assert.Single(_warnings);
+        Assert.Contains("'GoldKey'", warning);
+        Assert.Contains(expected == 0 ? "it reads as 0" : $"it reads as {expected}, the number it plainly is", warning);
+        // The first save and the backup after the second would both hold what the game made of it; the file as
+        // it was is kept aside.
+        store.SetInt("GoldKey", expected + 100000);
+        Assert.True(store.Flush());
+        store.SetInt("GoldKey", expected + 200000);
+        Assert.True(store.Flush());
+        Assert.Equal(file, File.ReadAllText(MovedAside(PrefsPath)));
+        Assert.Equal(expected + 200000, PreferenceStore.Open(PrefsPath, _log).GetInt("GoldKey"));
+    }
+
     private string MovedAside(string path) =>
         Assert.Single(Directory.GetFiles(_folder, Path.GetFileName(path) + ".corrupt-*"));
 }

@@ -122,7 +122,8 @@ public sealed class PreferenceStoreTests : IDisposable
 
         store.SetFloat("GoldKey", 5f);
         Assert.True(store.IsDirty);
-        Assert.Equal(0, store.GetInt("GoldKey"));
+        Assert.Equal(5f, store.GetFloat("GoldKey"));
+        Assert.Equal("", store.GetString("GoldKey"));
     }
 
     [Fact]

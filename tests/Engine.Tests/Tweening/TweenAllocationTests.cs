@@ -69,25 +69,24 @@ public sealed class TweenAllocationTests : IDisposable
     public void StartingATweenAllocatesOnlyTheTweenItself()
     {
         var node = _world.AddNode();
-        const int Count = 1000;
-        // Grow the runner's lists first; their growth is not part of starting one tween.
-        for (int i = 0; i < Count; i++) node.TweenScale(Vector3.One, 1f);
-        _world.Tweens.KillAll();
-        _world.Tweens.Update(0f);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < Count; i++) node.TweenScale(Vector3.One, 1f).SetEase(Ease.InSine).SetId("pulse");
-        long started = GC.GetAllocatedBytesForCurrentThread() - before;
-
         var runner = _world.Tweens;
+        const int Count = 1000;
+        // Grow the runner's lists first, for every start the measurement makes; their growth is not part of
+        // starting one tween.
+        for (int i = 0; i < Count * 4; i++) node.TweenScale(Vector3.One, 1f);
+        runner.KillAll();
+        runner.Update(0f);
+
+        // Bytes this thread allocates, the least of a few windows: the runtime may allocate on this thread now and
+        // then (compiling, promoting code on a busy machine), in one window; what the library did per start would
+        // show in each.
+        long started = Allocations.LeastOver(Count, () => node.TweenScale(Vector3.One, 1f).SetEase(Ease.InSine).SetId("pulse"));
         var bare = new Vector3Tween[Count];
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < Count; i++) bare[i] = new Vector3Tween(runner, node, TweenedProperty.LocalScale, Vector3.One, 1f);
-        long objects = GC.GetAllocatedBytesForCurrentThread() - before;
+        int made = 0;
+        long objects = Allocations.LeastOver(Count, () => bare[made++ % Count] = new Vector3Tween(runner, node, TweenedProperty.LocalScale, Vector3.One, 1f));
 
         Assert.True(objects > 0);
-        // The runtime itself may allocate a few bytes on this thread now and then (tiered compilation under a busy
-        // machine); anything the library did per start would show up as at least 24 bytes × 1000.
+        // Anything the library did per start would show up as at least 24 bytes × 1000.
         Assert.InRange(started, objects, objects + 1024);
     }
 }

@@ -81,6 +81,9 @@ public sealed class AudioManagerTests : IDisposable
     [InlineData(1.5f, 1f)]
     [InlineData(-0.2f, 0f)]
     [InlineData(0.4f, 0.4f)]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 1f)]
+    [InlineData(float.NegativeInfinity, 0f)]
     public void VolumesAreClampedAndAppliedOnlyWhenTheyChange(float requested, float applied)
     {
         AudioManager.Init();

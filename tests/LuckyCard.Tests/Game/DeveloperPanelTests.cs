@@ -89,6 +89,40 @@ public sealed class DeveloperPanelTests : IDisposable
     }
 
     [Fact]
+    public void GameOverIsGreyedAndTakesNoClickWhereItWouldDoNothing()
+    {
+        DeveloperMenu OpenMenu()
+        {
+            _game.Game.Runtime.QueueCommand(HostCommand.DeveloperMenu);
+            _game.Fixture.StepUntil(() => _game.Top<DeveloperMenu>(VIEWTYPE.Pop) is not null);
+            _game.Game.StepSeconds(BaseView.AnimTime + 0.05f);
+            return _game.Top<DeveloperMenu>(VIEWTYPE.Pop)!;
+        }
+
+        // The home screen: no game view hears "GameOver".
+        var home = OpenMenu();
+        var button = home.gameOverBtn.GetComponent<UIButton>()!;
+        Assert.False(button.Interactable);
+        _game.Game.Click(home.gameOverBtn);
+        _game.Game.Step();
+        Assert.Empty(_game.Published("GameOver"));
+        Assert.False(home.IsDestroyed);
+        home.CloseImmediate();
+        _game.Game.StepSeconds(LayerManager.AnimTime + 0.05f);
+
+        // In a game it acts; once the game has ended, a second time does not.
+        _game.EnterGame();
+        OpenFromMenu<SettlementPop>(menu =>
+        {
+            Assert.True(menu.gameOverBtn.GetComponent<UIButton>()!.Interactable);
+            return menu.gameOverBtn;
+        });
+        Assert.Single(_game.Published("GameOver"));
+        var ended = OpenMenu();
+        Assert.False(ended.gameOverBtn.GetComponent<UIButton>()!.Interactable);
+    }
+
+    [Fact]
     public void TheVideoButtonGrantsExactlyAHundredAndTheGoldTipClosesItself()
     {
         _game.Game.Prefs.SetInt(GameModel.GoldKey, 40);
@@ -99,6 +133,8 @@ public sealed class DeveloperPanelTests : IDisposable
         Assert.Equal(140, _game.Game.Prefs.GetInt(GameModel.GoldKey, 0));
         Assert.Equal([40, 140], _game.Published("UpdateGold").Last());
         var tip = _game.Top<GoldTip>(VIEWTYPE.Tip)!;
+        // From its first frame, while it grows in, not the template's "×0".
+        Assert.Equal("×100", tip.goldText.Text);
 
         _game.Game.StepSeconds(BaseView.AnimTime + 0.05f);
         Assert.Equal("×100", tip.goldText.Text);

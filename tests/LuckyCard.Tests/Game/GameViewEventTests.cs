@@ -28,6 +28,9 @@ public sealed class GameViewEventTests : IDisposable
 
         EventCenter.DispatchEvent("GameOver");
         EventCenter.DispatchEvent("GameOver");
+        _game.Game.Step();
+        // From its first frame, while it grows in, not the template's "×0".
+        Assert.Equal("×100250", _game.Top<SettlementPop>(VIEWTYPE.Pop)!.goldText.Text);
         _game.Game.StepSeconds(BaseView.AnimTime + 0.05f);
 
         Assert.Equal(GameState.End, GameModel.Instance().state);

@@ -32,8 +32,14 @@ public sealed class KeyboardFocusTests : IDisposable
         { "GetGoldPop", [Pops + "GetGoldPop/main/closeBtn", Pops + "GetGoldPop/main/videoBtn"] },
         { "SettlementPop", [Pops + "SettlementPop/main/closeBtn", Pops + "SettlementPop/main/continueBtn"] },
         { "TestPanel", [Pops + "TestPanel/main/closeBtn", Pops + "TestPanel/main/videoBtn", Pops + "TestPanel/main/showBannerBtn", Pops + "TestPanel/main/hideBannerBtn"] },
+        // On the home screen GAME OVER is greyed, and a greyed button takes no focus.
         {
             "DeveloperMenu",
+            [Pops + "DeveloperMenu/main/closeBtn", Pops + "DeveloperMenu/main/testPanelBtn", Pops + "DeveloperMenu/main/getGoldBtn",
+                Pops + "DeveloperMenu/main/hermiteBtn"]
+        },
+        {
+            "DeveloperMenu over the table",
             [Pops + "DeveloperMenu/main/closeBtn", Pops + "DeveloperMenu/main/testPanelBtn", Pops + "DeveloperMenu/main/getGoldBtn",
                 Pops + "DeveloperMenu/main/gameOverBtn", Pops + "DeveloperMenu/main/hermiteBtn"]
         },
@@ -209,6 +215,10 @@ public sealed class KeyboardFocusTests : IDisposable
                 _game.EnterGame();
                 break;
             case "DeveloperMenu":
+                _game.Game.Runtime.QueueCommand(HostCommand.DeveloperMenu);
+                break;
+            case "DeveloperMenu over the table":
+                _game.EnterGame();
                 _game.Game.Runtime.QueueCommand(HostCommand.DeveloperMenu);
                 break;
             case "SettlementPop":
