@@ -4,7 +4,11 @@ using System.Text.RegularExpressions;
 
 namespace LuckyCard.StartupBench;
 
-/// <summary>One start of a program, timed from outside: from process start to its "startup: first frame" line.</summary>
+/// <summary>
+/// One start of a program, timed from the moment it is started to the swap of the frame it reports in its
+/// "startup: first frame ... shown-at-ticks=T" line (the wall clock's UTC ticks, read by the program right after that
+/// swap), so neither side's console start-up is counted.
+/// </summary>
 internal sealed partial record Launch(double StartSeconds, double PeakRssMb, double? BytesPerFrame, string Phases)
 {
     private const string FirstFrame = "startup: first frame";
@@ -19,14 +23,15 @@ internal sealed partial record Launch(double StartSeconds, double PeakRssMb, dou
         };
         var output = new List<string>();
         double firstFrame = double.NaN;
-        var clock = Stopwatch.StartNew();
+        long launchedAt = DateTime.UtcNow.Ticks;
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {program}");
         process.OutputDataReceived += (_, e) =>
         {
             if (e.Data is null) return;
             lock (output)
             {
-                if (e.Data.StartsWith(FirstFrame, StringComparison.Ordinal) && double.IsNaN(firstFrame)) firstFrame = clock.Elapsed.TotalSeconds;
+                if (e.Data.StartsWith(FirstFrame, StringComparison.Ordinal) && double.IsNaN(firstFrame) && Field(e.Data, "shown-at-ticks") is { } shownAt)
+                    firstFrame = (shownAt - launchedAt) / (double)TimeSpan.TicksPerSecond;
                 output.Add(e.Data);
             }
         };

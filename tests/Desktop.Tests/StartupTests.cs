@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace LuckyCard.Desktop.Tests;
 
 /// <summary>How the executable refuses to start; none of these needs the test display.</summary>
@@ -79,5 +81,21 @@ public sealed class StartupTests
         Assert.Equal(0, code);
         foreach (var option in new[] { "--prefs", "--log", "--font", "--size", "--scene", "--stats", "--seed", "--script", "--screenshot", "--quit-after", "click-node", "wait Nf" })
             Assert.Contains(option, stdout);
+    }
+
+    [Fact]
+    public void VersionAndHelpSayTheBuildsOneVersion()
+    {
+        // The version the build stamps from Directory.Build.props, which the release archives are named by too.
+        string version = typeof(global::LuckyCard.Desktop.Options.HostOptions).Assembly
+            .GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
+        Assert.Matches(@"^\d+\.\d+\.\d+$", version);
+
+        var (code, stdout, _) = GameProcess.Run(["--version", "--size", "nonsense"], removeVariables: ["DISPLAY"]);
+        var (_, help, _) = GameProcess.Run(["--help"], removeVariables: ["DISPLAY"]);
+
+        Assert.Equal(0, code);
+        Assert.Equal($"LuckyCard {version}", stdout.Trim());
+        Assert.StartsWith($"LuckyCard {version}: ", help);
     }
 }

@@ -50,14 +50,15 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
     private WindowMemory? _windowMemory;
     private ScreenWatch? _watch;
     private volatile bool _quitRequested;
+    private bool _homeShown;
     private bool _toggleFullScreen;
     private bool _orientationChanged;
     private int _exitCode;
 
     public int Run()
     {
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
+        using var terminate = QuitOn(PosixSignal.SIGTERM);
+        using var interrupt = QuitOn(PosixSignal.SIGINT);
         if (!Start()) return 1;
         var runtime = _runtime!;
         var window = _window!;
@@ -107,13 +108,21 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
             var (drawn, flushed) = Draw(runtime, window.Layout);
             SaveScreenshots();
             _input.Poll();
+            long swapping = Stopwatch.GetTimestamp();
             Raylib.SwapScreenBuffer();
+            long swapped = Stopwatch.GetTimestamp();
             _input.Poll();
-            _stats?.Record(Ms(frameStart, stepped), Ms(stepped, drawn), Ms(drawn, flushed), delta * 1000);
+            _stats?.Record(Ms(frameStart, stepped), Ms(stepped, drawn), Ms(drawn, flushed), Ms(swapping, swapped), delta * 1000);
+            // The frame that shows START ends the start; play begins with the next.
+            if (!_homeShown && HomeShown(runtime))
+            {
+                _homeShown = true;
+                _stats?.StartPlay();
+            }
             if (window.State() is { } state) _windowMemory?.Observe(state, Stopwatch.GetElapsedTime(started).TotalSeconds);
-            if (lastFrame || _meter?.FrameShown(runtime.ActiveSceneName) == true) break;
+            if (lastFrame || _meter?.FrameShown(_homeShown) == true) break;
 
-            _loadingHeap.AfterFrame(runtime.IsLoading);
+            _loadingHeap.AfterFrame(runtime.IsLoading, _homeShown);
             _pacer.WaitForNextFrame(runtime.IsLoading ? LoadingFrameRate : runtime.Time.TargetFrameRate, pollWhileWaiting);
         }
         // The window as the quit found it: a close request can come in the same poll as a last move or resize.
@@ -257,13 +266,12 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
         _renderer.Flush();
         Raylib.EndScissorMode();
         Raylib.EndMode2D();
-        long flushed = Stopwatch.GetTimestamp();
         _stats?.DrawOverlay();
         // Not EndDrawing: raylib's own EndDrawing also saves a screenshot whenever F12 is down, and F12 is the
         // game's development menu. The swap and the poll happen in the loop instead.
         Rlgl.DrawRenderBatchActive();
-        _fonts!.Trim(runtime.Time.FrameCount);
-        return (drawn, flushed);
+        _fonts!.Trim(runtime.Time.FrameCount, layout.Scale);
+        return (drawn, Stopwatch.GetTimestamp());
     }
 
     private void SaveScreenshots()
@@ -300,11 +308,29 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
         }
     }
 
+    // Windows maps these to its console's control events, which a window program may not be offered: where the
+    // system has no such signal the window's close button is the way out, and the game starts all the same.
+    private PosixSignalRegistration? QuitOn(PosixSignal signal)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, RequestQuit);
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
+        }
+    }
+
     private void RequestQuit(PosixSignalContext context)
     {
         context.Cancel = true; // end cleanly at the next frame, after the preferences have been flushed
         _quitRequested = true;
     }
+
+    /// <summary>Whether the frame just shown is the one a player waits for: the game's scene with its main button (START) ready.</summary>
+    private static bool HomeShown(GameRuntime runtime) =>
+        runtime.ActiveSceneName == StartupMeter.TargetScene && !runtime.IsLoading && runtime.Pointer.FindPressableMainButton() is not null;
 
     private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 }

@@ -6,8 +6,10 @@ namespace LuckyCard.Desktop.Memory;
 /// decoded and padded images, mip levels) and then the game idles without allocating, so the collector,
 /// which runs only when allocation asks for it, would leave tens of megabytes of them resident for the whole
 /// run. While anything loads, the heap is collected every few megabytes allocated; when loading ends, one
-/// collection compacts it and hands the free memory back to the system. A short load (a pop-up taken from the
-/// cache) that allocated little is left alone, so it costs no frame a collection.
+/// collection compacts it and hands the free memory back to the system. A short load that allocated little is
+/// left alone. This is the start's alone: once the home screen shows, loads during play (a pop-up, a card's
+/// face) are left to the collector's own young collections, since a forced one is a full, blocking collection
+/// and costs its frame tens of milliseconds.
 /// </summary>
 internal sealed class LoadingHeap(Func<long> allocatedBytes, Action<bool> collect)
 {
@@ -17,15 +19,19 @@ internal sealed class LoadingHeap(Func<long> allocatedBytes, Action<bool> collec
     private long _allocatedAtCollection;
     private long _allocatedAtLoadStart;
     private bool _wasLoading;
+    private bool _playing;
 
     /// <summary>Over the process's own heap.</summary>
     public LoadingHeap() : this(() => GC.GetTotalAllocatedBytes(), Collect)
     {
     }
 
-    /// <summary>Called once a frame, between frames, with whether anything is loading.</summary>
-    public void AfterFrame(bool loading)
+    /// <summary>Called once a frame, between frames, with whether anything is loading and whether play has begun.</summary>
+    /// <param name="playing">True from the frame the home screen shows: that frame still ends the start's load, no later one collects.</param>
+    public void AfterFrame(bool loading, bool playing)
     {
+        if (_playing) return;
+        _playing = playing;
         if (loading)
         {
             long allocated = allocatedBytes();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 using LuckyCard.Desktop.Hosting;
 using LuckyCard.Desktop.Scenes;
 using LuckyCard.Desktop.Scripting;
@@ -9,12 +10,17 @@ namespace LuckyCard.Desktop.Options;
 /// <summary>Reads the command line into <see cref="HostOptions"/>; anything it cannot use is a <see cref="UsageException"/>.</summary>
 internal static class CommandLine
 {
-    public const string Help = """
-        LuckyCard: a portrait card game.
+    /// <summary>The game's version, as the build stamps it (one number for the archives, this and the help).</summary>
+    public static string Version { get; } =
+        typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
+    public static string Help { get; } = $"LuckyCard {Version}: a portrait card game.\n\n" + Usage;
+
+    private const string Usage = """
         Usage: LuckyCard.Desktop [options]
 
           --help                 show this help and exit
+          --version              print the game's version and exit
           --prefs PATH           keep the preferences in PATH (default: the user's config folder, or LUCKYCARD_PREFS)
           --log                  keep the game's log on (written to stderr), for diagnosis
           --font PATH            draw text with this TrueType or OpenType font
@@ -24,8 +30,10 @@ internal static class CommandLine
           --scene NAME           open this scene first (default: Loading); built in: @input-check, @draw-bench
           --assets FOLDER        read the game's assets from FOLDER instead of the one beside the program
           --seed N               seed every random draw of the run (faces, coins), so a script deals the same cards
-          --stats                show each frame's CPU time for update and draw; print a summary when the run ends
-          --measure-startup      time the start to the scene "Game", then idle there and print the peak memory
+          --stats                show each frame's time for update and draw; when the run ends, print the time per
+                                 phase (swap included), the collections and the slowest frames of play, and last
+                                 "stats: N frames, p50 A ms, p99 B ms, worst C ms" for whole frames
+          --measure-startup      time the start to the frame showing START, then idle there and print the peak memory
                                  and the bytes allocated per frame, and end the run
           --script FILE          run the timed actions in FILE (format below)
           --screenshot PATH      save the window as a PNG file when --quit-after ends the run
@@ -58,7 +66,7 @@ internal static class CommandLine
         2 a bad argument or script line.
         """;
 
-    /// <summary>The options, or null when the user asked for help.</summary>
+    /// <summary>The options, or null when the user asked for help; <see cref="HostOptions.PrintVersion"/> when for the version.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args)
     {
         var options = new HostOptions();
@@ -66,6 +74,7 @@ internal static class CommandLine
         {
             string arg = args[i];
             if (arg is "--help" or "-h" or "-?") return null;
+            if (arg is "--version") return new HostOptions { PrintVersion = true };
             string Value() => i + 1 < args.Count ? args[++i] : throw new UsageException($"{arg} needs a value; see --help.");
             options = arg switch
             {

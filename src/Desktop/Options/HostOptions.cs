@@ -7,6 +7,9 @@ internal sealed record HostOptions
 
     public string? PreferencesPath { get; init; }
 
+    /// <summary>Print the version and end, before anything else.</summary>
+    public bool PrintVersion { get; init; }
+
     public bool KeepLog { get; init; }
 
     public string? FontPath { get; init; }

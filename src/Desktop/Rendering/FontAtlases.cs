@@ -5,8 +5,13 @@ namespace LuckyCard.Desktop.Rendering;
 /// <summary>
 /// Rasterises the game's font at the pixel sizes that labels are shown at, so text stays crisp at every window
 /// size: a label of 48 design pixels on a canvas drawn at 0.4 uses a 19-pixel sheet, drawn one texel per
-/// pixel. Sheets go into the shared atlas, so text and images batch together; sheets unused for a while
-/// (after a resize) are dropped. Without a usable font file, raylib's built-in font serves every size.
+/// pixel. Sheets go into the shared atlas, so text and images batch together. A sheet stays for as long as the
+/// canvas is drawn at the scale it was last used at, however long its pop-up stays closed: rasterising it again
+/// costs a frame tens of milliseconds and takes new room in the atlas. Sheets left behind by a change of scale
+/// (a resize) are dropped once unused for a few seconds. A size asked for the first time is rasterised on the
+/// thread pool, and the nearest sheet there is stands in (the text a little soft) for the frames that takes, so
+/// a pop-up's or a view's first frame does not wait 10 to 20 ms for it; only the first sheet of all is made on the
+/// spot. Without a usable font file, raylib's built-in font serves every size.
 /// </summary>
 internal sealed class FontAtlases(byte[]? fontFile, TextureAtlas atlas, Action? onUnreadable = null) : IDisposable
 {
@@ -23,29 +28,66 @@ internal sealed class FontAtlases(byte[]? fontFile, TextureAtlas atlas, Action? 
     ];
 
     private readonly Dictionary<int, FontAtlas> _bySize = [];
+    private readonly Dictionary<int, Task<Sheet?>> _rasterising = [];
     private FontAtlas? _builtIn;
     private bool _reportedUnreadable;
+    private float _scale = float.NaN;
+    private long _scaleSince;
 
     public FontAtlas Get(int pixelSize, long frame)
     {
         if (fontFile is null) return Touch(_builtIn ??= BuiltIn(), frame);
         pixelSize = Math.Clamp(pixelSize, MinPixelSize, MaxPixelSize);
-        if (!_bySize.TryGetValue(pixelSize, out var sheet) || IsStale(sheet))
+        if (_bySize.TryGetValue(pixelSize, out var sheet))
         {
-            sheet?.Unload();
-            sheet = Rasterise(fontFile, pixelSize) ?? Unreadable();
-            _bySize[pixelSize] = sheet;
+            if (!IsStale(sheet)) return Touch(sheet, frame);
+            sheet.Unload();
+            _bySize.Remove(pixelSize);
         }
-        return Touch(sheet, frame);
+        if (_rasterising.TryGetValue(pixelSize, out var rasterising))
+        {
+            if (!rasterising.IsCompleted && Nearest(pixelSize) is { } waiting) return Touch(waiting, frame);
+            _rasterising.Remove(pixelSize);
+            // With nothing to stand in (the atlas emptied its pages meanwhile), it is waited for.
+            try
+            {
+                rasterising.Wait();
+            }
+            catch (AggregateException)
+            {
+                // A font the library failed on: the built-in font serves, as for one it cannot read.
+            }
+            return Touch(_bySize[pixelSize] = Place(rasterising.IsCompletedSuccessfully ? rasterising.Result : null) ?? Unreadable(), frame);
+        }
+        if (Nearest(pixelSize) is { } standIn)
+        {
+            _rasterising[pixelSize] = RasteriseLater(fontFile, pixelSize);
+            return Touch(standIn, frame);
+        }
+        return Touch(_bySize[pixelSize] = Place(Rasterise(fontFile, pixelSize)) ?? Unreadable(), frame);
     }
 
-    /// <summary>Drops sheets that no label has used for a few seconds.</summary>
-    public void Trim(long frame)
+    // A method of its own: a lambda in Get would capture its parameter, and the closure would be made on every call.
+    private static Task<Sheet?> RasteriseLater(byte[] file, int pixelSize) => Task.Run(() => Rasterise(file, pixelSize));
+
+    // The sheet whose size is closest, among those ready; the built-in font when none is.
+    private FontAtlas? Nearest(int pixelSize)
     {
+        FontAtlas? nearest = null;
+        foreach (var sheet in _bySize.Values)
+            if (!IsStale(sheet) && (nearest is null || Math.Abs(sheet.PixelSize - pixelSize) < Math.Abs(nearest.PixelSize - pixelSize)))
+                nearest = sheet;
+        return nearest;
+    }
+
+    /// <summary>Drops sheets that no label has used for a few seconds and none has used since the canvas took its current scale.</summary>
+    public void Trim(long frame, float canvasScale)
+    {
+        if (canvasScale != _scale) (_scale, _scaleSince) = (canvasScale, frame);
         if (frame % 60 != 0) return;
         foreach (var (size, sheet) in _bySize)
         {
-            if (frame - sheet.LastUsedFrame <= KeepUnusedFrames || sheet == _builtIn) continue;
+            if (sheet.LastUsedFrame >= _scaleSince || frame - sheet.LastUsedFrame <= KeepUnusedFrames || sheet == _builtIn) continue;
             sheet.Unload();
             _bySize.Remove(size);
         }
@@ -103,7 +145,11 @@ internal sealed class FontAtlases(byte[]? fontFile, TextureAtlas atlas, Action? 
         if (width < sheet.Width || height < sheet.Height) Raylib.ImageCrop(ref sheet, new Rectangle(0, 0, width, height));
     }
 
-    private unsafe FontAtlas? Rasterise(byte[] file, int pixelSize)
+    /// <summary>A sheet rasterised on any thread, not yet on the GPU: its glyphs and its RGBA pixels.</summary>
+    private sealed record Sheet(int PixelSize, FontAtlas.Glyph[] Glyphs, int[] Codepoints, byte[] Pixels, int Width, int Height);
+
+    // Only the font library's CPU side: this runs on the thread pool.
+    private static unsafe Sheet? Rasterise(byte[] file, int pixelSize)
     {
         GlyphInfo* infos;
         fixed (byte* data = file)
@@ -127,13 +173,8 @@ internal sealed class FontAtlases(byte[]? fontFile, TextureAtlas atlas, Action? 
             }
             CropToGlyphs(ref sheet, recs);
             Raylib.ImageFormat(ref sheet, PixelFormat.UncompressedR8G8B8A8);
-            var pixels = new ReadOnlySpan<byte>(sheet.Data, sheet.Width * sheet.Height * 4);
-            if (atlas.Add(sheet.Width, sheet.Height, pixels) is { } region)
-                return new FontAtlas(pixelSize, glyphs, codepoints, region, sheet.Width, sheet.Height);
-            var own = Raylib.LoadTextureFromImage(sheet);
-            if (own.Id == 0) return null;
-            Raylib.SetTextureFilter(own, TextureFilter.Bilinear);
-            return new FontAtlas(pixelSize, glyphs, codepoints, AtlasRegion.Whole(own.Id), sheet.Width, sheet.Height, () => Raylib.UnloadTexture(own));
+            var pixels = new ReadOnlySpan<byte>(sheet.Data, sheet.Width * sheet.Height * 4).ToArray();
+            return new Sheet(pixelSize, glyphs, codepoints, pixels, sheet.Width, sheet.Height);
         }
         finally
         {
@@ -141,5 +182,28 @@ internal sealed class FontAtlases(byte[]? fontFile, TextureAtlas atlas, Action? 
             Raylib.MemFree(recs);
             Raylib.UnloadFontData(infos, Codepoints.Length);
         }
+    }
+
+    // On the main thread, which owns the GL context: into the atlas, else a texture of its own.
+    private unsafe FontAtlas? Place(Sheet? sheet)
+    {
+        if (sheet is null) return null;
+        if (atlas.Add(sheet.Width, sheet.Height, sheet.Pixels) is { } region)
+            return new FontAtlas(sheet.PixelSize, sheet.Glyphs, sheet.Codepoints, region, sheet.Width, sheet.Height);
+        Texture2D own;
+        fixed (byte* data = sheet.Pixels)
+        {
+            own = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(data, sheet.Width, sheet.Height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = sheet.Width,
+                Height = sheet.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+        }
+        if (own.Id == 0) return null;
+        Raylib.SetTextureFilter(own, TextureFilter.Bilinear);
+        return new FontAtlas(sheet.PixelSize, sheet.Glyphs, sheet.Codepoints, AtlasRegion.Whole(own.Id), sheet.Width, sheet.Height, () => Raylib.UnloadTexture(own));
     }
 }

@@ -30,6 +30,7 @@ internal sealed partial class GpuTextures : IDisposable
     private readonly List<Texture> _uploaded = [];
     private readonly List<Texture> _ready = [];
     private readonly ConcurrentQueue<(Texture Texture, MadeReady Ready)> _decodedAhead = new();
+    private readonly List<Texture> _ownPending = [];
 
     /// <param name="decodeAgain">Reads a texture's pixels again from its file; without it textures are never shrunk.</param>
     public GpuTextures(TextureAtlas atlas, Logger log, Func<Texture, byte[]>? decodeAgain = null)
@@ -91,10 +92,41 @@ internal sealed partial class GpuTextures : IDisposable
         }
     }
 
+    /// <summary>
+    /// For a texture a material shader is to sample (an image that is not drawn yet, or only just): makes a texture
+    /// of its own ready on the thread pool, from its pixels or else from its file, with its whole mip chain, and
+    /// uploads it at the start of a following frame. Left to its first draw, the image would be read back out of
+    /// the atlas and GL would build its mip levels, both of which wait for the GPU to finish what it was drawing:
+    /// 10 to 170 ms on a software rasteriser, on the frame a card first turns or first shines.
+    /// </summary>
+    public void PrepareOwn(Texture texture)
+    {
+        var handles = Handles(texture);
+        if (handles.Standalone is not null || handles.OwnAsked) return;
+        byte[]? pixels = texture.HasPixels ? texture.Pixels : null;
+        var decodeAgain = _decodeAgain;
+        if (pixels is null && decodeAgain is null) return;
+        // Once: should it fail, the first draw makes it as it always could.
+        handles.OwnAsked = true;
+        var (width, height) = (texture.Width, texture.Height);
+        handles.Own = Task.Run(() =>
+        {
+            var whole = pixels ?? decodeAgain!(texture);
+            return new StandaloneImage(whole, width, height, MipLevels.Build(whole, width, height, MipLevels.FullChainLength(width, height)));
+        });
+        _ownPending.Add(texture);
+    }
+
     /// <summary>Before a frame's drawing: uploads textures made ready meanwhile, for up to a few milliseconds.</summary>
     public void UploadPrepared()
     {
         TakeDecodedAhead();
+        for (int i = 0; i < _ownPending.Count; i++)
+        {
+            if (Handles(_ownPending[i]).Own is { IsCompleted: false }) continue;
+            InstallOwn(_ownPending[i], Handles(_ownPending[i]));
+            _ownPending.RemoveAt(i--);
+        }
         if (_ready.Count == 0) return;
         long started = Stopwatch.GetTimestamp();
         for (int i = 0; i < _ready.Count && Stopwatch.GetTimestamp() - started < UploadBudget; i++)
@@ -136,6 +168,8 @@ internal sealed partial class GpuTextures : IDisposable
     public Texture2D Get(Texture texture, float drawnScale)
     {
         var handles = Handles(texture);
+        // Made ready ahead for this draw: waiting for it costs less than reading the atlas back.
+        if (handles.Standalone is null && handles.Own is not null) InstallOwn(texture, handles);
         if (handles.Standalone is { } ready)
         {
             if (ready.Id != 0 && NeedsWhole(handles, handles.StandaloneShrink, drawnScale) && EnlargedStandalone(texture, handles) is { } whole) return whole;
@@ -159,6 +193,26 @@ internal sealed partial class GpuTextures : IDisposable
         else texture.ReleasePixels();
         handles.Standalone = uploaded;
         return uploaded;
+    }
+
+    private void InstallOwn(Texture texture, TextureHandles handles)
+    {
+        if (handles.Own is not { } own) return;
+        handles.Own = null;
+        if (handles.Standalone is not null) return;
+        StandaloneImage image;
+        try
+        {
+            image = own.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is Engine.Assets.AssetLoadException or IOException)
+        {
+            _log.Error($"Could not make the texture '{texture.Path}' ready ahead of its material: {e.Message}");
+            return;
+        }
+        var uploaded = StandaloneUpload.Upload(image.Base, image.Width, image.Height, image.Levels);
+        if (uploaded.Id == 0) return;
+        (handles.Standalone, handles.StandaloneShrink, handles.FullChain) = (uploaded, 0, true);
     }
 
     public void Dispose()

@@ -29,6 +29,14 @@ internal static class MipLevels
         return levels;
     }
 
+    /// <summary>How many levels lie below level 0 down to 1 × 1.</summary>
+    public static int FullChainLength(int width, int height)
+    {
+        int levels = 0;
+        while ((Math.Max(width, height) >> levels) > 1) levels++;
+        return levels;
+    }
+
     public static (int Width, int Height) Size(int width, int height, int level) => (Math.Max(1, width >> level), Math.Max(1, height >> level));
 
     private static (byte[] Pixels, int Width, int Height) Halve(ReadOnlySpan<byte> source, int width, int height)

@@ -5,6 +5,7 @@ using LuckyCard.Engine.Ui;
 using Raylib_cs;
 using Color = LuckyCard.Engine.Ui.Color;
 using Image = LuckyCard.Engine.Ui.Image;
+using Texture = LuckyCard.Engine.Assets.Texture;
 
 namespace LuckyCard.Desktop.Rendering;
 
@@ -35,6 +36,8 @@ internal sealed class SceneRenderer(TextureAtlas atlas, GpuTextures textures, Sh
         _space = new CanvasSpace(layout.CanvasSize);
         _frame = frame;
         atlas.BeginFrame();
+        for (int i = 0; i < roots.Count; i++)
+            if (!roots[i].IsDestroyed) PrepareMaterials(roots[i]);
         textures.UploadPrepared();
         for (int i = 0; i < roots.Count; i++)
         {
@@ -46,6 +49,25 @@ internal sealed class SceneRenderer(TextureAtlas atlas, GpuTextures textures, Sh
 
     /// <summary>Sends what <see cref="Draw"/> collected to GL.</summary>
     public void Flush() => batch.Flush();
+
+    // Every image with a material shader, shown or not (a card's face before it turns, the win's glow), gets its
+    // own textures made ready ahead, and its shader compiled, before the frame that first draws it.
+    private void PrepareMaterials(Node node)
+    {
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Image { Material: { } material } image || shaders.Find(material.ShaderName) is null) continue;
+            if (image.Sprite is { } sprite) textures.PrepareOwn(sprite.Texture);
+            // Through the dictionary itself: its enumerator is a struct, so this allocates nothing per frame.
+            if (material.Textures is not Dictionary<string, Texture?> bound) continue;
+            foreach (var texture in bound.Values)
+                if (texture is not null) textures.PrepareOwn(texture);
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (!children[i].IsDestroyed) PrepareMaterials(children[i]);
+    }
 
     private void DrawNode(Node node, Matrix4x4 world, float opacity)
     {

@@ -12,6 +12,12 @@ internal sealed class TextureHandles
 
     public AtlasRegion? Region { get; set; }
 
+    /// <summary>The texture of its own that a material will sample, being made ahead on the thread pool (see <see cref="GpuTextures.PrepareOwn"/>).</summary>
+    public Task<StandaloneImage>? Own { get; set; }
+
+    /// <summary>True once <see cref="Own"/> was started, so a texture whose file fails is not tried again every frame.</summary>
+    public bool OwnAsked { get; set; }
+
     /// <summary>An <see cref="AtlasImage"/> or a <see cref="StandaloneImage"/>, being made on the thread pool.</summary>
     public Task<object>? Preparing { get; set; }
 

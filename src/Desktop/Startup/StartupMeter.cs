@@ -4,13 +4,14 @@ using System.Globalization;
 namespace LuckyCard.Desktop.Startup;
 
 /// <summary>
-/// For <c>--measure-startup</c>: times the start-up's phases up to the first frame of the scene "Game", then
-/// lets the game idle there and measures what a frame allocates in the whole process, and the peak resident
-/// memory; it prints one report on stdout and ends the run.
+/// For <c>--measure-startup</c>: times the start-up's phases up to the frame a player waits for, the first that
+/// shows the home screen's START, then lets the game idle there and measures what a frame allocates in the
+/// whole process, and the peak resident memory; it prints one report on stdout and ends the run.
 /// </summary>
 /// <remarks>
-/// The line "startup: first frame" is written the moment that frame has been swapped, so a launcher can time
-/// process start to first frame from outside. Allocation counts every thread's bytes; each window is a
+/// The line "startup: first frame" is written once that frame has been swapped, with the wall clock's time of the
+/// swap (<c>shown-at-ticks</c>, UTC ticks), so a launcher that noted the time it started the process can time the
+/// start from outside without counting how long the first write to the console takes. Allocation counts every thread's bytes; each window is a
 /// whole number of frames, and the least window is kept, so a one-off (a method compiled again by the tiered
 /// JIT on a background thread) does not count against the frames.
 /// </remarks>
@@ -37,10 +38,11 @@ internal sealed class StartupMeter
 
     public void HostReady() => _hostReady = _previousFrame = Stopwatch.GetTimestamp();
 
-    /// <summary>Called after each swap; true once the report is printed and the run should end.</summary>
-    public bool FrameShown(string? sceneName)
+    /// <summary>Called after each swap, with whether that frame shows START; true once the report is printed and the run should end.</summary>
+    public bool FrameShown(bool homeShown)
     {
         long now = Stopwatch.GetTimestamp();
+        long shownAt = DateTime.UtcNow.Ticks;
         if (_gameFrame == 0)
         {
             double frameMs = Stopwatch.GetElapsedTime(_previousFrame, now).TotalMilliseconds;
@@ -51,9 +53,9 @@ internal sealed class StartupMeter
                 _loadingFrames++;
                 _longestLoadingFrameMs = Math.Max(_longestLoadingFrameMs, frameMs);
             }
-            if (sceneName != TargetScene) return false;
+            if (!homeShown) return false;
             _gameFrame = now;
-            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup: first frame of scene \"{TargetScene}\""));
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup: first frame showing START shown-at-ticks={shownAt}"));
             Console.Out.Flush();
             return false;
         }

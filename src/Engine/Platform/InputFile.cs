@@ -20,8 +20,7 @@ public static class InputFile
     public static string? NotRegular(string path)
     {
         if (Directory.Exists(path)) return "a folder";
-        if (!OperatingSystem.IsWindows() && FileKind.Of(path) is { } kind) return kind;
-        return null;
+        return OperatingSystem.IsWindows() ? WindowsFileKind.Of(path) : FileKind.Of(path);
     }
 
     /// <summary>The file's bytes.</summary>
@@ -69,6 +68,44 @@ public static class InputFile
 
     private static InputFileException TooLarge(string path, long limit, string what) =>
         new($"'{path}' is larger than {Size(limit)}, the limit for a {what}");
+
+    /// <summary>
+    /// Windows has no FIFOs or device files in its folders; what a path can name instead is a device ("NUL", "CON",
+    /// "COM1", <c>\\.\X</c>) or a named pipe (<c>\\.\pipe\X</c>), which the full path spells out, or a file the
+    /// system marks as a device.
+    /// </summary>
+    private static class WindowsFileKind
+    {
+        public static string? Of(string path)
+        {
+            string full;
+            try
+            {
+                full = Path.GetFullPath(path);
+            }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+            {
+                return null; // not a path at all: the open reports it
+            }
+            if (full.StartsWith(@"\\.\pipe\", StringComparison.OrdinalIgnoreCase) || full.StartsWith(@"\\?\pipe\", StringComparison.OrdinalIgnoreCase))
+                return "a named pipe";
+            if ((full.StartsWith(@"\\.\", StringComparison.Ordinal) || full.StartsWith(@"\\?\", StringComparison.Ordinal)) && !NamesAFile(full[4..]))
+                return "a device";
+            try
+            {
+                return (File.GetAttributes(full) & FileAttributes.Device) != 0 ? "a device" : null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null; // missing or refused: the open says which
+            }
+        }
+
+        // What follows \\.\ or \\?\ in a path to a file: a drive ("C:\...") or a share ("UNC\server\...").
+        private static bool NamesAFile(string rest) =>
+            (rest.Length >= 3 && char.IsAsciiLetter(rest[0]) && rest[1] == ':' && rest[2] == '\\')
+            || rest.StartsWith(@"UNC\", StringComparison.OrdinalIgnoreCase);
+    }
 
     /// <summary>The kind of a non-regular file, through the runtime's own stat (the call that File.Exists makes).</summary>
     private static class FileKind
