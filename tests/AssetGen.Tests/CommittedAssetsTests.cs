@@ -23,7 +23,7 @@ public sealed class CommittedAssetsTests(GeneratedAssets assets)
 
     [Theory]
     [MemberData(nameof(ExpectedAssets.TextureData), MemberType = typeof(ExpectedAssets))]
-    public void A_committed_texture_matches_a_fresh_one(string path)
+    public void ACommittedTextureMatchesAFreshOne(string path)
     {
         var committed = DecodeFile(Path.Combine(CommittedAssets(), path + ".png"));
         var fresh = DecodeFile(assets.PathOf(path + ".png"));
@@ -39,7 +39,7 @@ public sealed class CommittedAssetsTests(GeneratedAssets assets)
 
     [Theory]
     [MemberData(nameof(ExpectedAssets.SoundData), MemberType = typeof(ExpectedAssets))]
-    public void A_committed_sound_matches_a_fresh_one(string path)
+    public void ACommittedSoundMatchesAFreshOne(string path)
     {
         var committed = Wav.Read(Path.Combine(CommittedAssets(), path + ".wav"));
         var fresh = Wav.Read(assets.PathOf(path + ".wav"));

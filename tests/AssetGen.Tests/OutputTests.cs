@@ -4,7 +4,7 @@ namespace LuckyCard.AssetGen.Tests;
 public sealed class OutputTests(GeneratedAssets assets)
 {
     [Fact]
-    public void The_generator_makes_exactly_the_expected_resource_paths()
+    public void TheGeneratorMakesExactlyTheExpectedResourcePaths()
     {
         var expected = ExpectedAssets.Textures.Concat(ExpectedAssets.Sounds).Order(StringComparer.Ordinal);
         Assert.Equal(expected, Generator.ResourcePaths.Order(StringComparer.Ordinal));
@@ -15,7 +15,7 @@ public sealed class OutputTests(GeneratedAssets assets)
     }
 
     [Fact]
-    public void Two_runs_write_the_same_bytes()
+    public void TwoRunsWriteTheSameBytes()
     {
         Assert.NotEmpty(assets.Files);
         foreach (var file in assets.Files)
@@ -27,14 +27,14 @@ public sealed class OutputTests(GeneratedAssets assets)
     }
 
     [Fact]
-    public void Everything_generated_fits_in_8_megabytes()
+    public void EverythingGeneratedFitsIn8Megabytes()
     {
         var total = assets.Files.Sum(f => new FileInfo(assets.PathOf(f)).Length);
         Assert.True(total < 8L * 1024 * 1024, $"{total} bytes");
     }
 
     [Fact]
-    public void The_contact_sheet_is_written_where_asked()
+    public void TheContactSheetIsWrittenWhereAsked()
     {
         var sheet = Path.Combine(assets.Root, "review", "sheet.png");
         ContactSheet.Write(assets.First, sheet);

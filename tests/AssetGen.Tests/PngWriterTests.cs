@@ -7,7 +7,7 @@ namespace LuckyCard.AssetGen.Tests;
 public sealed class PngWriterTests
 {
     [Fact]
-    public void Stores_straight_alpha_from_a_premultiplied_bitmap()
+    public void StoresStraightAlphaFromAPremultipliedBitmap()
     {
         using var bitmap = new SKBitmap(new SKImageInfo(2, 1, SKColorType.Rgba8888, SKAlphaType.Premul));
         bitmap.SetPixel(0, 0, new SKColor(255, 64, 0, 128));
@@ -24,7 +24,7 @@ public sealed class PngWriterTests
     }
 
     [Fact]
-    public void Round_trips_a_gradient_exactly_when_opaque()
+    public void RoundTripsAGradientExactlyWhenOpaque()
     {
         using var bitmap = new SKBitmap(new SKImageInfo(64, 16, SKColorType.Rgba8888, SKAlphaType.Premul));
         for (var y = 0; y < 16; y++)

@@ -9,7 +9,7 @@ public sealed class SoundTests(GeneratedAssets assets)
 
     [Theory]
     [MemberData(nameof(ExpectedAssets.SoundData), MemberType = typeof(ExpectedAssets))]
-    public void Has_a_valid_mono_16_bit_pcm_header(string path)
+    public void HasAValidMono16BitPcmHeader(string path)
     {
         var wav = Read(path);
         Assert.NotEmpty(wav.Samples);
@@ -17,7 +17,7 @@ public sealed class SoundTests(GeneratedAssets assets)
 
     [Theory]
     [MemberData(nameof(ExpectedAssets.SoundData), MemberType = typeof(ExpectedAssets))]
-    public void Peaks_near_minus_one_dBFS_and_never_clips(string path)
+    public void PeaksNearMinusOneDbfsAndNeverClips(string path)
     {
         var peak = Read(path).Samples.Max(s => Math.Abs((int)s));
         Assert.True(peak < short.MaxValue * 0.95, $"{path} peaks at {peak}");
@@ -28,7 +28,7 @@ public sealed class SoundTests(GeneratedAssets assets)
     [InlineData("Audios/click", 0.02, 0.15)]
     [InlineData("Audios/gold", 0.1, 0.4)]
     [InlineData("Audios/flopcard", 0.2, 0.3)]
-    public void One_shots_are_short_and_start_and_end_on_silence(string path, double minSeconds, double maxSeconds)
+    public void OneShotsAreShortAndStartAndEndOnSilence(string path, double minSeconds, double maxSeconds)
     {
         var wav = Read(path);
         Assert.InRange(wav.Seconds, minSeconds, maxSeconds);
@@ -37,7 +37,7 @@ public sealed class SoundTests(GeneratedAssets assets)
     }
 
     [Fact]
-    public void Music_lasts_15_to_30_seconds_and_is_a_whole_number_of_bars()
+    public void MusicLasts15To30SecondsAndIsAWholeNumberOfBars()
     {
         var wav = Read("Audios/bgm");
         Assert.InRange(wav.Seconds, 15, 30);
@@ -47,7 +47,7 @@ public sealed class SoundTests(GeneratedAssets assets)
     }
 
     [Fact]
-    public void Music_loops_without_a_click()
+    public void MusicLoopsWithoutAClick()
     {
         var samples = Read("Audios/bgm").Samples;
         var (step, stepLimit, bend, bendLimit) = LoopSeam.Measure(samples);
@@ -57,7 +57,7 @@ public sealed class SoundTests(GeneratedAssets assets)
     }
 
     [Fact]
-    public void The_seam_check_catches_a_loop_cut_mid_wave()
+    public void TheSeamCheckCatchesALoopCutMidWave()
     {
         var cut = Enumerable.Range(0, 2234).Select(i => (short)(20000 * Math.Sin(2 * Math.PI * 440 * i / 22050.0))).ToArray();
         Assert.False(LoopSeam.IsSeamless(cut));

@@ -15,7 +15,7 @@ public sealed class TextureTests(GeneratedAssets assets)
 
     [Theory]
     [MemberData(nameof(ExpectedAssets.TextureData), MemberType = typeof(ExpectedAssets))]
-    public void Is_a_straight_8_bit_rgba_png_that_decodes(string path)
+    public void IsAStraight8BitRgbaPngThatDecodes(string path)
     {
         var bytes = File.ReadAllBytes(assets.PathOf(path + ".png"));
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], bytes[..4]);
@@ -32,7 +32,7 @@ public sealed class TextureTests(GeneratedAssets assets)
 
     [Theory]
     [MemberData(nameof(ExpectedAssets.SlicedData), MemberType = typeof(ExpectedAssets))]
-    public void A_nine_slice_has_a_sidecar_whose_border_fits_the_texture(string path)
+    public void ANineSliceHasASidecarWhoseBorderFitsTheTexture(string path)
     {
         var image = Decode(path);
         using var json = JsonDocument.Parse(File.ReadAllText(assets.PathOf(path + ".sprite.json")));
@@ -47,13 +47,13 @@ public sealed class TextureTests(GeneratedAssets assets)
     }
 
     [Fact]
-    public void Plain_sprites_have_no_sidecar()
+    public void PlainSpritesHaveNoSidecar()
     {
         Assert.All(ExpectedAssets.PlainTextures, path => Assert.False(File.Exists(assets.PathOf(path + ".sprite.json")), path));
     }
 
     [Fact]
-    public void The_background_fills_the_design_canvas_and_is_opaque()
+    public void TheBackgroundFillsTheDesignCanvasAndIsOpaque()
     {
         var image = Decode("Textures/Table/background");
         Assert.Equal((1125, 2436), (image.Width, image.Height));
@@ -61,7 +61,7 @@ public sealed class TextureTests(GeneratedAssets assets)
     }
 
     [Fact]
-    public void The_oval_lies_wholly_inside_its_texture_and_the_felt_shows_through_it()
+    public void TheOvalLiesWhollyInsideItsTextureAndTheFeltShowsThroughIt()
     {
         var image = Decode("Textures/Table/frame");
         int Alpha(int x, int y) => image.Data[(y * image.Width + x) * 4 + 3];
@@ -82,7 +82,7 @@ public sealed class TextureTests(GeneratedAssets assets)
     }
 
     [Fact]
-    public void The_faces_match_the_back_in_size()
+    public void TheFacesMatchTheBackInSize()
     {
         var back = Decode("Textures/Card/back");
         foreach (var face in new[] { "Textures/0", "Textures/1", "Textures/2" })
@@ -93,7 +93,7 @@ public sealed class TextureTests(GeneratedAssets assets)
     }
 
     [Fact]
-    public void The_mask_sprite_is_plain_opaque_white()
+    public void TheMaskSpriteIsPlainOpaqueWhite()
     {
         Assert.All(Decode("Textures/UI/white").Data, b => Assert.Equal(255, b));
     }
@@ -102,7 +102,7 @@ public sealed class TextureTests(GeneratedAssets assets)
     [InlineData("Textures/Effects/noise_0")]
     [InlineData("Textures/Effects/noise_1")]
     [InlineData("Textures/Effects/noise_2")]
-    public void Noise_is_grey_uses_the_full_range_and_tiles(string path)
+    public void NoiseIsGreyUsesTheFullRangeAndTiles(string path)
     {
         var image = Decode(path);
         byte Grey(int x, int y)
@@ -124,7 +124,7 @@ public sealed class TextureTests(GeneratedAssets assets)
     }
 
     [Fact]
-    public void Noise_textures_differ_from_each_other()
+    public void NoiseTexturesDifferFromEachOther()
     {
         var a = Decode("Textures/Effects/noise_0").Data;
         var b = Decode("Textures/Effects/noise_1").Data;

@@ -15,7 +15,7 @@ public sealed class VectorDigitsTests
     [InlineData("7")]
     [InlineData("8")]
     [InlineData("9")]
-    public void Every_digit_is_drawn_inside_its_height(string digit)
+    public void EveryDigitIsDrawnInsideItsHeight(string digit)
     {
         using var path = VectorDigits.Layout(digit, 100, 0, 0);
         var bounds = path.TightBounds;
@@ -25,7 +25,7 @@ public sealed class VectorDigitsTests
     }
 
     [Fact]
-    public void An_amount_is_centred_and_as_wide_as_measured()
+    public void AnAmountIsCentredAndAsWideAsMeasured()
     {
         using var path = VectorDigits.Layout("100000", 100, 500, 300);
         Assert.InRange(path.TightBounds.MidX, 495, 505);
@@ -34,7 +34,7 @@ public sealed class VectorDigitsTests
     }
 
     [Fact]
-    public void Anything_but_a_digit_is_refused()
+    public void AnythingButADigitIsRefused()
     {
         Assert.Throws<ArgumentException>(() => VectorDigits.Layout("5x", 100, 0, 0));
     }

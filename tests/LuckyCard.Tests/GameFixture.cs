@@ -5,15 +5,16 @@ using LuckyCard.Testing;
 namespace LuckyCard.Tests;
 
 /// <summary>
-/// A test world (<see cref="HeadlessGame"/>) that has started the game: <see cref="GameServices.Attach"/> gives it
-/// fresh services, so each test starts as in a fresh process with nothing to reset.
+/// A test world (<see cref="HeadlessGame"/>) that has started the game in the test's own async flow:
+/// <see cref="GameServices.AttachToThisFlow"/> gives it fresh services, so each test starts as in a fresh process
+/// with nothing to reset, whatever the tests running beside it do (the tests of this assembly run in parallel).
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
     public GameFixture(HeadlessGameOptions? options = null)
     {
         Game = new HeadlessGame(options);
-        Services = GameServices.Attach(Game.Runtime);
+        Services = GameServices.AttachToThisFlow(Game.Runtime);
     }
 
     public HeadlessGame Game { get; }

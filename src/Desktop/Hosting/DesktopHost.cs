@@ -157,6 +157,8 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
         // decoded while the window and its GL context come up.
         var fontPath = Task.Run(() => FontLocator.Find(options.FontPath));
         var log = CreateLog();
+        if (InputFile.KindCheckProblem is { } kindCheck)
+            log.Warning($"files given from outside are taken as regular files, FIFOs and devices too ({kindCheck})");
         // raylib's log goes to the game's before any of raylib runs: the sound device opens beside the window,
         // and the window's start guard reads the warnings of both.
         RaylibLog.Attach(log, options.KeepLog ? TraceLogLevel.Info : TraceLogLevel.Warning, forward: options.KeepLog);

@@ -9,6 +9,12 @@ namespace LuckyCard.Engine.Platform;
 /// </summary>
 public static class InputFile
 {
+    /// <summary>
+    /// Null when this machine can tell a regular file from a FIFO or a device (checked once, on /dev/null); else why
+    /// not, and then every file counts as regular: the host says so in its log at start.
+    /// </summary>
+    public static string? KindCheckProblem => OperatingSystem.IsWindows() ? null : FileKind.Problem;
+
     /// <summary>Whether <paramref name="path"/> (through any links) is a regular file; null when nothing is there.</summary>
     /// <returns>Null for a regular file or a missing one, else what it is instead ("a folder", "a FIFO"…).</returns>
     public static string? NotRegular(string path)
@@ -107,18 +113,16 @@ public static class InputFile
         // The runtime's portable file status: its second field is the mode, with the usual S_IFMT type bits.
         private const int StatusBytes = 512;
         private const int TypeMask = 0xF000;
+        private const int CharacterDevice = 0x2000;
+
+        // The structure is the runtime's own, so it is checked once on a file whose kind is known.
+        public static readonly string? Problem = Probe();
 
         public static string? Of(string path)
         {
+            if (Problem is not null) return null;
             var status = new byte[StatusBytes];
-            try
-            {
-                if (Stat(path, status) != 0) return null; // missing: the open reports it
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-            {
-                return null;
-            }
+            if (Stat(path, status) != 0) return null; // missing: the open reports it
             return (BitConverter.ToInt32(status, 4) & TypeMask) switch
             {
                 0x8000 => null,
@@ -129,6 +133,21 @@ public static class InputFile
                 0x4000 => "a folder",
                 _ => "not a file",
             };
+        }
+
+        private static string? Probe()
+        {
+            var status = new byte[StatusBytes];
+            try
+            {
+                if (Stat("/dev/null", status) != 0) return "the runtime's stat cannot read /dev/null";
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return "the runtime has no stat of its own to call";
+            }
+            return (BitConverter.ToInt32(status, 4) & TypeMask) == CharacterDevice ? null
+                : "the runtime's file status is laid out otherwise: /dev/null did not read as a device";
         }
 
         // A plain import: the engine is built without unsafe code, and a byte array and a path marshal as they are.

@@ -96,13 +96,6 @@ public sealed partial class PreferenceStore
         if (_values.Remove(Checked(key))) IsDirty = true;
     }
 
-    public void DeleteAll()
-    {
-        if (_values.Count == 0) return;
-        _values.Clear();
-        IsDirty = true;
-    }
-
     private void Put(string key, object value)
     {
         if (_values.TryGetValue(Checked(key), out var old) && SameValue(old, value)) return;

@@ -175,8 +175,6 @@ public sealed partial class Node
         foreach (var child in _children) child.JoinRuntime(runtime);
     }
 
-    internal void AddComponentInternal(Component component) => _components.Add(component);
-
     internal void RemoveComponentInternal(Component component) => _components.Remove(component);
 
     internal void RemoveChildInternal(Node child) => _children.Remove(child);

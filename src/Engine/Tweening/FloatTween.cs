@@ -5,9 +5,9 @@ using LuckyCard.Engine.Ui;
 namespace LuckyCard.Engine.Tweening;
 
 /// <summary>
-/// Tweens one number: a coordinate of a node's world or local position, an axis of its local scale, a
-/// coordinate of its anchored position, a fade group's alpha, or any getter and setter. The node's other
-/// coordinates are left to whatever else moves them.
+/// Tweens one number: a coordinate of a node's world or local position, an axis of its local scale, its
+/// height above its anchors, a fade group's alpha, or any getter and setter. The node's other coordinates are
+/// left to whatever else moves them.
 /// </summary>
 public sealed class FloatTween : ValueTween<float>
 {
@@ -42,15 +42,10 @@ public sealed class FloatTween : ValueTween<float>
     private protected override float Read() => _property switch
     {
         TweenedProperty.PositionX => _node!.Position.X,
-        TweenedProperty.PositionY => _node!.Position.Y,
-        TweenedProperty.PositionZ => _node!.Position.Z,
         TweenedProperty.LocalX => _node!.LocalPosition.X,
         TweenedProperty.LocalY => _node!.LocalPosition.Y,
-        TweenedProperty.LocalZ => _node!.LocalPosition.Z,
         TweenedProperty.ScaleX => _node!.LocalScale.X,
-        TweenedProperty.ScaleY => _node!.LocalScale.Y,
         TweenedProperty.ScaleZ => _node!.LocalScale.Z,
-        TweenedProperty.AnchoredX => _node!.AnchoredPosition.X,
         TweenedProperty.AnchoredY => _node!.AnchoredPosition.Y,
         TweenedProperty.Alpha => _group!.Alpha,
         _ => ReadCustom(),
@@ -68,15 +63,10 @@ public sealed class FloatTween : ValueTween<float>
         switch (_property)
         {
             case TweenedProperty.PositionX: { var p = node.Position; p.X = value; node.Position = p; break; }
-            case TweenedProperty.PositionY: { var p = node.Position; p.Y = value; node.Position = p; break; }
-            case TweenedProperty.PositionZ: { var p = node.Position; p.Z = value; node.Position = p; break; }
             case TweenedProperty.LocalX: { var p = node.LocalPosition; p.X = value; node.LocalPosition = p; break; }
             case TweenedProperty.LocalY: { var p = node.LocalPosition; p.Y = value; node.LocalPosition = p; break; }
-            case TweenedProperty.LocalZ: { var p = node.LocalPosition; p.Z = value; node.LocalPosition = p; break; }
             case TweenedProperty.ScaleX: { var s = node.LocalScale; s.X = value; node.LocalScale = s; break; }
-            case TweenedProperty.ScaleY: { var s = node.LocalScale; s.Y = value; node.LocalScale = s; break; }
             case TweenedProperty.ScaleZ: { var s = node.LocalScale; s.Z = value; node.LocalScale = s; break; }
-            case TweenedProperty.AnchoredX: { var a = node.AnchoredPosition; a.X = value; node.AnchoredPosition = a; break; }
             case TweenedProperty.AnchoredY: { var a = node.AnchoredPosition; a.Y = value; node.AnchoredPosition = a; break; }
             default: throw new InvalidOperationException($"{_property} is not a number property of a node.");
         }

@@ -15,8 +15,6 @@ public static class NodeTweens
 
     public static FloatTween TweenPositionX(this Node node, float end, float seconds) => Float(node, TweenedProperty.PositionX, end, seconds);
 
-    public static FloatTween TweenPositionY(this Node node, float end, float seconds) => Float(node, TweenedProperty.PositionY, end, seconds);
-
     public static Vector3Tween TweenLocalPosition(this Node node, Vector3 end, float seconds) =>
         Vector3(node, TweenedProperty.LocalPosition, end, seconds);
 
@@ -24,26 +22,13 @@ public static class NodeTweens
 
     public static FloatTween TweenLocalY(this Node node, float end, float seconds) => Float(node, TweenedProperty.LocalY, end, seconds);
 
-    public static FloatTween TweenLocalZ(this Node node, float end, float seconds) => Float(node, TweenedProperty.LocalZ, end, seconds);
-
     /// <summary>Scales the node's local scale.</summary>
     public static Vector3Tween TweenScale(this Node node, Vector3 end, float seconds) =>
         Vector3(node, TweenedProperty.LocalScale, end, seconds);
 
     public static FloatTween TweenScaleX(this Node node, float end, float seconds) => Float(node, TweenedProperty.ScaleX, end, seconds);
 
-    public static FloatTween TweenScaleY(this Node node, float end, float seconds) => Float(node, TweenedProperty.ScaleY, end, seconds);
-
     public static FloatTween TweenScaleZ(this Node node, float end, float seconds) => Float(node, TweenedProperty.ScaleZ, end, seconds);
-
-    /// <summary>Moves the rectangle's anchored position (its offset from its anchors).</summary>
-    public static Vector2Tween TweenAnchoredPosition(this Node node, Vector2 end, float seconds)
-    {
-        var runner = RunnerOf(node);
-        return runner.Add(new Vector2Tween(runner, node, end, seconds));
-    }
-
-    public static FloatTween TweenAnchoredX(this Node node, float end, float seconds) => Float(node, TweenedProperty.AnchoredX, end, seconds);
 
     /// <summary>Moves the rectangle's anchored position up or down: its height above its anchors.</summary>
     public static FloatTween TweenAnchoredY(this Node node, float end, float seconds) => Float(node, TweenedProperty.AnchoredY, end, seconds);

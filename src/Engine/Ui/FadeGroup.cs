@@ -16,16 +16,4 @@ public sealed class FadeGroup : Behaviour
         get => _alpha;
         set => _alpha = Math.Clamp(value, 0f, 1f);
     }
-
-    /// <summary>The product of every enabled fade group from <paramref name="node"/> up to its root.</summary>
-    public static float EffectiveAlpha(Node node)
-    {
-        float alpha = 1f;
-        for (var n = node; n is not null; n = n.Parent)
-        {
-            var group = n.GetComponent<FadeGroup>();
-            if (group is { Enabled: true }) alpha *= group.Alpha;
-        }
-        return alpha;
-    }
 }

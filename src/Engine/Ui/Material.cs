@@ -34,8 +34,6 @@ public sealed class Material : Asset
 
     public float GetFloat(string name) => _floats.GetValueOrDefault(name);
 
-    public bool HasFloat(string name) => _floats.ContainsKey(name);
-
     public void SetTexture(string name, Texture? texture) => _textures[name] = texture;
 
     public Texture? GetTexture(string name) => _textures.GetValueOrDefault(name);

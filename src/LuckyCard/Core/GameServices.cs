@@ -24,8 +24,16 @@ namespace LuckyCard.Core;
 /// </para>
 /// <para>
 /// <b>Attaching.</b> <see cref="Attach"/> is the one place a world starts the game: the host calls it once before
-/// the first scene opens (the desktop host, and the test fixture for tests). It registers the game's component
-/// types and, for a world other than the current one, replaces the services with fresh ones. Main thread only.
+/// the first scene opens. It registers the game's component types and, for a world other than the current one,
+/// replaces the services with fresh ones.
+/// </para>
+/// <para>
+/// <b>Which world is current.</b> The world attached in the async flow that asks (the thread that attached it and
+/// every task, await and frame callback that flows from there); where no world was attached in the flow, the
+/// world the host attached for the whole process. The host attaches its one world for the process: its main loop
+/// and the native callbacks of the window and sound libraries, which flow from nowhere, all see it. The tests
+/// attach each world to their own flow only (<see cref="AttachToThisFlow"/>), so many run side by side, each
+/// with its own world, and a test that attached none sees none.
 /// </para>
 /// </remarks>
 public sealed class GameServices
@@ -35,7 +43,11 @@ public sealed class GameServices
     // Draws made before any world is attached (tests of pure code) come from here; a world has its own source.
     private static readonly RandomSource DetachedRandom = new();
 
-    private static GameServices? _current;
+    // The flow's own attachment, when it made one: the services it attached, or none after it detached.
+    private static readonly AsyncLocal<Attachment?> FlowAttachment = new();
+
+    // What the host attached for the whole process: seen by every flow that attached nothing of its own.
+    private static GameServices? _processWide;
     private static int _slotTypes;
 
     private object?[] _slots = new object?[8];
@@ -45,32 +57,53 @@ public sealed class GameServices
     /// <summary>The world these services belong to.</summary>
     public GameRuntime World { get; }
 
-    /// <summary>The services of the world that started the game last.</summary>
+    /// <summary>The services of the world attached in this flow, else of the world the host attached for the process.</summary>
     /// <exception cref="InvalidOperationException">No world has started the game yet.</exception>
     public static GameServices Current =>
-        _current ?? throw new InvalidOperationException("No game world is attached yet; the host calls GameServices.Attach before the first scene.");
+        CurrentOrNull ?? throw new InvalidOperationException("No game world is attached yet; the host calls GameServices.Attach before the first scene.");
 
-    public static bool IsAttached => _current is not null;
+    public static bool IsAttached => CurrentOrNull is not null;
 
     /// <summary>The world of <see cref="Current"/>.</summary>
     /// <exception cref="InvalidOperationException">No world has started the game yet.</exception>
     public static GameRuntime Runtime => Current.World;
 
-    public static Logger Log => _current?.World.Log ?? DetachedLog;
+    public static Logger Log => CurrentOrNull?.World.Log ?? DetachedLog;
 
     /// <summary>The current world's random source (<see cref="GameRuntime.Random"/>), seeded when the world was.</summary>
-    public static RandomSource Random => _current?.World.Random ?? DetachedRandom;
+    public static RandomSource Random => CurrentOrNull?.World.Random ?? DetachedRandom;
+
+    private static GameServices? CurrentOrNull =>
+        FlowAttachment.Value is { } attachment ? attachment.Services : Volatile.Read(ref _processWide);
 
     /// <summary>
-    /// Starts the game in <paramref name="runtime"/>: registers the game's component types and makes its services
-    /// <see cref="Current"/> — fresh ones for a new world, the same ones again for the current world.
+    /// Starts the game in <paramref name="runtime"/> for the whole process: registers the game's component types
+    /// and makes its services <see cref="Current"/>, in this flow and wherever no flow attached a world of its own
+    /// — fresh ones for a new world, the same ones again for the current world.
     /// </summary>
     public static GameServices Attach(GameRuntime runtime)
     {
+        var services = AttachToThisFlow(runtime);
+        Volatile.Write(ref _processWide, services);
+        return services;
+    }
+
+    /// <summary>
+    /// Starts the game in <paramref name="runtime"/> for this async flow only (a test among others running side by
+    /// side): as <see cref="Attach"/>, but the process's own world, if any, stays what other flows see.
+    /// </summary>
+    internal static GameServices AttachToThisFlow(GameRuntime runtime)
+    {
         ArgumentNullException.ThrowIfNull(runtime);
         GeneratedComponentTypes.Register();
-        if (_current is { } current && current.World == runtime) return current;
-        return _current = new GameServices(runtime);
+        if (CurrentOrNull is { } current && current.World == runtime)
+        {
+            FlowAttachment.Value = new Attachment(current);
+            return current;
+        }
+        var services = new GameServices(runtime);
+        FlowAttachment.Value = new Attachment(services);
+        return services;
     }
 
     /// <summary>The services of <paramref name="runtime"/>, which must be the world attached last.</summary>
@@ -92,9 +125,9 @@ public sealed class GameServices
         if (index >= _slots.Length) Array.Resize(ref _slots, Math.Max(index + 1, _slots.Length * 2));
         if (_slots[index] is T existing) return existing;
         var created = create() ?? throw new InvalidOperationException($"The factory of {typeof(T).Name} returned null.");
-        // A factory that itself asked for this slot has filled it already; the first one stays.
-        if (index < _slots.Length && _slots[index] is T filled) return filled;
-        if (index >= _slots.Length) Array.Resize(ref _slots, index + 1);
+        // A factory that itself asked for this slot has filled it already; the first one stays. (What the factory
+        // asked for can only have grown the slots.)
+        if (_slots[index] is T filled) return filled;
         _slots[index] = created;
         return created;
     }
@@ -106,8 +139,17 @@ public sealed class GameServices
         return index < _slots.Length && _slots[index] is not null;
     }
 
-    /// <summary>Forgets the current world, as in a fresh process; a test's next world starts clean either way.</summary>
-    internal static void Detach() => _current = null;
+    /// <summary>
+    /// Forgets this flow's world, as in a fresh process (the process's own too, when it is that one); a test's next
+    /// world starts clean either way.
+    /// </summary>
+    internal static void Detach()
+    {
+        if (CurrentOrNull is { } current) Interlocked.CompareExchange(ref _processWide, null, current);
+        FlowAttachment.Value = new Attachment(null);
+    }
+
+    private sealed record Attachment(GameServices? Services);
 
     // One index per type asked for, shared by every world: a lookup is an array read.
     private static class Slot<T>

@@ -59,12 +59,41 @@ public sealed class GameServicesTests
         Assert.Same(first, fixture.Services.Get<Counter>());
         Assert.Equal(1, made);
 
-        Assert.Same(fixture.Services, GameServices.Attach(fixture.Game.Runtime));
+        Assert.Same(fixture.Services, GameServices.AttachToThisFlow(fixture.Game.Runtime));
         Assert.Same(first, GameServices.Current.Get<Counter>());
         Assert.True(GameServices.Current.Has<Counter>());
         Assert.Same(fixture.Game.Runtime, GameServices.Runtime);
         Assert.Same(fixture.Services, GameServices.Of(fixture.Game.Runtime));
         Assert.Throws<InvalidOperationException>(() => GameServices.Of(new Engine.GameRuntime()));
+    }
+
+    [Fact]
+    public async Task WorldsAttachedSideBySideEachSeeTheirOwnThroughFramesAndAwaits()
+    {
+        using var bothAttached = new Barrier(2);
+        bool PlayAWorld(int gold)
+        {
+            using var fixture = new GameFixture();
+            bothAttached.SignalAndWait();
+            GameServices? seenAfterTheAwait = null;
+            async Task ResumeInAFrame()
+            {
+                await Task.Yield(); // resumes in the world's next frame, on its main-thread context
+                seenAfterTheAwait = GameServices.Current;
+                GameModel.Instance().ChangeGold(gold, add: true);
+            }
+            _ = ResumeInAFrame();
+            fixture.Game.StepSeconds(0.1f);
+            return seenAfterTheAwait == fixture.Services && GameServices.Runtime == fixture.Game.Runtime
+                && GameModel.Instance().gold == gold;
+        }
+
+        var seenTheirOwn = await Task.WhenAll(Task.Run(() => PlayAWorld(5)), Task.Run(() => PlayAWorld(7)));
+
+        Assert.Equal([true, true], seenTheirOwn);
+        // This test attached none: it sees none, whatever ran beside it.
+        Assert.False(GameServices.IsAttached);
+        Assert.Throws<InvalidOperationException>(() => GameServices.Current);
     }
 
     [Fact]

@@ -4,6 +4,8 @@ namespace LuckyCard.Tests.Soak;
 /// Ten thousand random actions over the whole game, with its invariants checked after every frame
 /// (<see cref="GameSoak"/>). A failure names the seed, the action and the steps before it, so it plays again.
 /// </summary>
+/// <remarks>Alone: a task another test dropped would be seen failing by the soak's watch over the whole process.</remarks>
+[Collection(ProcessWide.Name)]
 public sealed class SoakTests
 {
     public const int Actions = 10_000;

@@ -22,14 +22,6 @@ internal struct Biquad
         Set((1 + cos) / 2, -(1 + cos), (1 + cos) / 2, 1 + alpha, -2 * cos, 1 - alpha);
     }
 
-    public void SetLowPass(double hertz, double q, int sampleRate)
-    {
-        var w = 2 * Math.PI * hertz / sampleRate;
-        var alpha = Math.Sin(w) / (2 * q);
-        var cos = Math.Cos(w);
-        Set((1 - cos) / 2, 1 - cos, (1 - cos) / 2, 1 + alpha, -2 * cos, 1 - alpha);
-    }
-
     public double Process(double x)
     {
         var y = _b0 * x + _b1 * _x1 + _b2 * _x2 - _a1 * _y1 - _a2 * _y2;

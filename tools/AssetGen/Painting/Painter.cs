@@ -47,14 +47,6 @@ internal static class Painter
         canvas.Restore();
     }
 
-    /// <summary>A soft glow of <paramref name="path"/> in <paramref name="color"/>.</summary>
-    public static void Glow(SKCanvas canvas, SKPath path, float blur, SKColor color)
-    {
-        using var paint = Fill(color);
-        paint.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur);
-        canvas.DrawPath(path, paint);
-    }
-
     /// <summary>A glossy highlight over the upper part of a rounded shape.</summary>
     public static void Gloss(SKCanvas canvas, SKRect rect, float radius, byte alpha)
     {
