@@ -1,6 +1,7 @@
 using LuckyCard.Desktop.Tests;
 
-// One virtual X server for the whole run; windows that real X input aims at must not overlap, so the
-// tests that open one run one at a time.
+// Window tests run side by side, each on a virtual X server of its own leased from a small pool, so that real X
+// input and screenshots meet only the test's own windows; no more tests run at once than there are servers.
 [assembly: AssemblyFixture(typeof(VirtualDisplay))]
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+[assembly: ReleaseDisplay]
+[assembly: CollectionBehavior(MaxParallelThreads = VirtualDisplay.Servers)]

@@ -17,6 +17,7 @@ internal sealed class GameProcess : IDisposable
     private readonly StringBuilder _stderr = new();
     private readonly Lock _gate = new();
     private readonly string? _ownPreferences;
+    private volatile bool _disposed;
 
     private GameProcess(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment, IEnumerable<string> removeVariables,
         string workingDirectory, IReadOnlyList<string> launcher)
@@ -44,6 +45,28 @@ internal sealed class GameProcess : IDisposable
         _process.Start();
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
+        Display = start.Environment.TryGetValue("DISPLAY", out string? display) ? display : null;
+        if (Display is not null) VirtualDisplay.Opened(this);
+    }
+
+    /// <summary>The X display the game was started on, if any.</summary>
+    public string? Display { get; }
+
+    /// <summary>Whether the game may still have a window open.</summary>
+    public bool Running
+    {
+        get
+        {
+            if (_disposed) return false;
+            try
+            {
+                return !_process.HasExited;
+            }
+            catch (InvalidOperationException)
+            {
+                return false;
+            }
+        }
     }
 
     public int Id => _process.Id;
@@ -120,7 +143,12 @@ internal sealed class GameProcess : IDisposable
 
     public void Dispose()
     {
-        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit(10_000);
+        }
+        _disposed = true;
         _process.Dispose();
         if (_ownPreferences is not null) Directory.Delete(_ownPreferences, recursive: true);
     }

@@ -114,7 +114,7 @@ public sealed class WindowPlaceTests(VirtualDisplay display) : IDisposable
 
     private GameProcess Start(string[] args)
     {
-        var game = GameProcess.Start(["--scene", InputCheckScene.Name, "--prefs", Preferences, "--quit-after", "60", .. args], display.Environment,
+        var game = GameProcess.Start(["--scene", InputCheckScene.Name, "--prefs", Preferences, "--quit-after", "60", .. args], display.Require(),
             workingDirectory: _folder);
         game.WaitForOutput("input-check: ready", Patience);
         return game;
