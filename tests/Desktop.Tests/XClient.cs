@@ -16,16 +16,26 @@ internal sealed unsafe partial class XClient : IDisposable
     private const int IconicState = 3, NormalState = 1;
     private const int RevertToPointerRoot = 1;
 
+    private static readonly Lock Connecting = new();
+
     private readonly nint _display;
     private readonly List<nuint> _windows = [];
 
     private XClient(nint display) => _display = display;
 
-    /// <summary>Connects to the test display; the authority file must reach libX11 through the native environment.</summary>
+    /// <summary>
+    /// Connects to the test display; the authority file must reach libX11 through the native environment. That
+    /// environment is the process's, and tests side by side connect to displays with authority files of their own,
+    /// so one connection at a time names its file and opens its display.
+    /// </summary>
     public static XClient Open(IReadOnlyDictionary<string, string> display)
     {
-        if (display.TryGetValue("XAUTHORITY", out var authority)) Assert.Equal(0, setenv("XAUTHORITY", authority, 1));
-        nint connection = XOpenDisplay(display["DISPLAY"]);
+        nint connection;
+        lock (Connecting)
+        {
+            if (display.TryGetValue("XAUTHORITY", out var authority)) Assert.Equal(0, setenv("XAUTHORITY", authority, 1));
+            connection = XOpenDisplay(display["DISPLAY"]);
+        }
         Assert.True(connection != 0, $"cannot open the display {display["DISPLAY"]}");
         return new XClient(connection);
     }
