@@ -36,7 +36,8 @@ internal sealed unsafe partial class XClient : IDisposable
             if (display.TryGetValue("XAUTHORITY", out var authority)) Assert.Equal(0, setenv("XAUTHORITY", authority, 1));
             connection = XOpenDisplay(display["DISPLAY"]);
         }
-        Assert.True(connection != 0, $"cannot open the display {display["DISPLAY"]}");
+        Assert.True(connection != 0, $"cannot open the display {display["DISPLAY"]} (authority {display.GetValueOrDefault("XAUTHORITY", "none")}, "
+            + $"{(display.TryGetValue("XAUTHORITY", out var file) && File.Exists(file) ? "present" : "missing")})");
         return new XClient(connection);
     }
 
