@@ -12,11 +12,6 @@ namespace LuckyCard.Bench;
 /// One frame of 10 000 running tweens (a third each of scales, anchored heights and fades, every ease)
 /// against the floor: a bare loop that applies the same eased interpolations to the same targets.
 /// </summary>
-/// <remarks>
-/// The floor keeps what any hand-written animation of many values must keep per value, in flat arrays: its
-/// ease, elapsed time, duration, start and end. It leaves out what only the runner offers (delays, loops,
-/// callbacks, kills, noticing a destroyed target).
-/// </remarks>
 [MemoryDiagnoser]
 public class TweenUpdateBenchmarks
 {
@@ -29,11 +24,6 @@ public class TweenUpdateBenchmarks
     private readonly FadeGroup[] _faded = new FadeGroup[TweenCount - 2 * (TweenCount / 3)];
     private readonly float[] _elapsed = new float[TweenCount];
     private readonly Ease[] _eases = new Ease[TweenCount];
-    private readonly float[] _durations = new float[TweenCount];
-    private readonly Vector3[] _scaleFrom = new Vector3[TweenCount / 3];
-    private readonly Vector3[] _scaleTo = new Vector3[TweenCount / 3];
-    private readonly float[] _from = new float[TweenCount - TweenCount / 3];
-    private readonly float[] _to = new float[TweenCount - TweenCount / 3];
     private GameRuntime _runtime = null!;
 
     [GlobalSetup]
@@ -41,30 +31,23 @@ public class TweenUpdateBenchmarks
     {
         _runtime = new GameRuntime(new GameRuntimeOptions { Log = new Logger(TextWriter.Null) });
         var allEases = Enum.GetValues<Ease>();
-        for (int i = 0; i < TweenCount; i++)
-        {
-            _eases[i] = allEases[i % allEases.Length];
-            _durations[i] = Duration;
-        }
+        for (int i = 0; i < TweenCount; i++) _eases[i] = allEases[i % allEases.Length];
 
         int k = 0;
         for (int i = 0; i < _scaled.Length; i++, k++)
         {
             _scaled[i] = _runtime.AddRoot(new Node("scaled"));
             _scaled[i].TweenScale(new Vector3(2f), Duration).SetEase(_eases[k]);
-            (_scaleFrom[i], _scaleTo[i]) = (Vector3.One, new Vector3(2f));
         }
         for (int i = 0; i < _floating.Length; i++, k++)
         {
             _floating[i] = _runtime.AddRoot(new Node("floating"));
             _floating[i].TweenAnchoredY(10f, Duration).SetEase(_eases[k]);
-            (_from[k - _scaled.Length], _to[k - _scaled.Length]) = (0f, 10f);
         }
         for (int i = 0; i < _faded.Length; i++, k++)
         {
             _faded[i] = _runtime.AddRoot(new Node("faded")).AddComponent<FadeGroup>();
             _faded[i].TweenAlpha(0f, Duration).SetEase(_eases[k]);
-            (_from[k - _scaled.Length], _to[k - _scaled.Length]) = (1f, 0f);
         }
         _runtime.Tweens.Update(0f);
     }
@@ -73,24 +56,25 @@ public class TweenUpdateBenchmarks
     public void BareLoop()
     {
         int k = 0;
+        var scaleStart = Vector3.One;
+        var scaleEnd = new Vector3(2f);
         for (int i = 0; i < _scaled.Length; i++, k++)
         {
             float e = Eases.Evaluate(_eases[k], Progress(k));
-            _scaled[i].LocalScale = Vector3.Lerp(_scaleFrom[i], _scaleTo[i], e);
+            _scaled[i].LocalScale = Vector3.Lerp(scaleStart, scaleEnd, e);
         }
-        int j = 0;
-        for (int i = 0; i < _floating.Length; i++, k++, j++)
+        for (int i = 0; i < _floating.Length; i++, k++)
         {
             float e = Eases.Evaluate(_eases[k], Progress(k));
             var node = _floating[i];
             var anchored = node.AnchoredPosition;
-            anchored.Y = _from[j] + (_to[j] - _from[j]) * e;
+            anchored.Y = 10f * e;
             node.AnchoredPosition = anchored;
         }
-        for (int i = 0; i < _faded.Length; i++, k++, j++)
+        for (int i = 0; i < _faded.Length; i++, k++)
         {
             float e = Eases.Evaluate(_eases[k], Progress(k));
-            _faded[i].Alpha = _from[j] + (_to[j] - _from[j]) * e;
+            _faded[i].Alpha = 1f - e;
         }
     }
 
@@ -100,6 +84,6 @@ public class TweenUpdateBenchmarks
     private float Progress(int index)
     {
         float elapsed = _elapsed[index] += FrameDelta;
-        return MathF.Min(elapsed / _durations[index], 1f);
+        return MathF.Min(elapsed / Duration, 1f);
     }
 }
