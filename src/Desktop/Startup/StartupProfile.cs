@@ -23,8 +23,9 @@ internal static class StartupProfile
         if (!RuntimeFeature.IsDynamicCodeSupported) return;
         try
         {
-            string? folder = Path.GetDirectoryName(PreferenceLocation.Resolve(options.PreferencesPath));
-            if (folder is null) return;
+            string preferences = PreferenceLocation.Resolve(options.PreferencesPath);
+            // Preferences kept in memory (a folder, a device or a pipe named as their file) leave nothing beside them.
+            if (InputFile.NotRegular(preferences) is not null || Path.GetDirectoryName(preferences) is not { Length: > 0 } folder) return;
             Directory.CreateDirectory(folder);
             if (Prepare(Path.Combine(folder, FileName)) is { } problem)
             {

@@ -26,13 +26,14 @@ internal sealed class WindowMemory
 
     /// <summary>The file beside the preference file <paramref name="preferencesPath"/> (already resolved).</summary>
     /// <remarks>
-    /// A preference path that names a folder keeps the preferences in memory (the store says so); the window's
-    /// place then stays in memory too, rather than land in the folder above it.
+    /// A preference path that names a folder, a device or a pipe keeps the preferences in memory (the store says
+    /// so); the window's place then stays in memory too, rather than land in the folder above it (/dev for
+    /// /dev/null) or, for a Windows device such as NUL, which has no folder, in the working folder.
     /// </remarks>
     public static WindowMemory Open(string preferencesPath, Logger? log)
     {
-        if (Directory.Exists(preferencesPath)) return new WindowMemory(null);
-        string folder = System.IO.Path.GetDirectoryName(preferencesPath) ?? ".";
+        if (InputFile.NotRegular(preferencesPath) is not null || System.IO.Path.GetDirectoryName(preferencesPath) is not { Length: > 0 } folder)
+            return new WindowMemory(null);
         return new WindowMemory(PreferenceStore.Open(System.IO.Path.Combine(folder, FileName), log));
     }
 

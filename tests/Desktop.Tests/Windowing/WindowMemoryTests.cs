@@ -44,16 +44,19 @@ public sealed class WindowMemoryTests : IDisposable
         Assert.Equal(fullScreen, Open().Remembered);
     }
 
-    [Fact]
-    public void APreferencePathThatIsAFolderKeepsTheWindowInMemoryOnly()
+    [Theory]
+    [InlineData(null)] // the test's folder
+    [InlineData("/dev/null")] // a device: the store keeps it in memory, and the window file must not land in /dev
+    public void APreferencePathThatIsNotAFileKeepsTheWindowInMemoryOnly(string? path)
     {
-        var memory = WindowMemory.Open(_folder, log: null);
+        path ??= _folder;
+        var memory = WindowMemory.Open(path, log: null);
         memory.Observe(new WindowState(1, 2, 450, 975, false), 0);
         memory.Flush();
 
         Assert.Null(memory.Path);
         Assert.Equal(new WindowState(1, 2, 450, 975, false), memory.Remembered);
-        Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(_folder)!, WindowMemory.FileName)));
+        Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(path)!, WindowMemory.FileName)));
     }
 
     [Theory]
