@@ -34,6 +34,7 @@ public sealed class FloatTween : ValueTween<float>
     internal FloatTween(TweenRunner runner, Func<float> getter, Action<float> setter, float end, float duration)
         : base(runner, getter, setter, end, duration) => _property = TweenedProperty.Custom;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal override void Play(double time)
     {
         if (TryEase(time, out float eased)) Write(StartValue + (EndValue - StartValue) * eased);
@@ -68,7 +69,12 @@ public sealed class FloatTween : ValueTween<float>
             case TweenedProperty.ScaleX: { var s = node.LocalScale; s.X = value; node.LocalScale = s; break; }
             case TweenedProperty.ScaleZ: { var s = node.LocalScale; s.Z = value; node.LocalScale = s; break; }
             case TweenedProperty.AnchoredY: { var a = node.AnchoredPosition; a.Y = value; node.AnchoredPosition = a; break; }
-            default: throw new InvalidOperationException($"{_property} is not a number property of a node.");
+            default: throw NotANodeNumber(_property);
         }
     }
+
+    // Out of line: building the message here would cost every frame's write a larger stack frame.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static InvalidOperationException NotANodeNumber(TweenedProperty property) =>
+        new($"{property} is not a number property of a node.");
 }

@@ -123,7 +123,12 @@ public abstract class Tween
         if (State == TweenState.Playing && !IsOwnerDestroyed)
         {
             _position = position;
-            Play(position - _delay);
+            double time = position - _delay;
+            // The value tweens the game runs by the hundred are told apart by type, so that their frame's
+            // work is inlined here instead of going through a virtual call.
+            if (this is FloatTween number) number.Play(time);
+            else if (this is Vector3Tween vector) vector.Play(time);
+            else Play(time);
         }
         else
         {

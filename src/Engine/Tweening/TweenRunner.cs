@@ -42,8 +42,9 @@ public sealed class TweenRunner
             AdmitPending();
             // The list does not change shape during the walk: new tweens wait in the pending list and
             // finished ones are swept afterwards.
+            double delta = deltaSeconds;
             foreach (var tween in CollectionsMarshal.AsSpan(_active))
-                if (tween.IsAlive) tween.AdvanceBy(deltaSeconds);
+                if (tween.IsAlive) tween.AdvanceBy(delta);
         }
         finally
         {

@@ -21,6 +21,7 @@ public sealed class Vector3Tween : ValueTween<Vector3>
     internal Vector3Tween(TweenRunner runner, Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration)
         : base(runner, getter, setter, end, duration) => _property = TweenedProperty.Custom;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal override void Play(double time)
     {
         if (TryEase(time, out float eased)) Write(Vector3.Lerp(StartValue, EndValue, eased));
