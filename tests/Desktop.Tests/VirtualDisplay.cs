@@ -127,10 +127,12 @@ public sealed class VirtualDisplay : IDisposable
         {
             // The shell prints the server's display and authority file, then holds the session open until its
             // input closes, when xvfb-run stops the server and cleans up after itself. xvfb-run -a picks a free
-            // display number, and two picking at once can take the same one, so a server that fails is tried again.
+            // display number and moves on when another run takes it first; should it still fail, it is tried again.
+            // A server resets whenever its last client leaves, which is the moment a display passes to the next test,
+            // and a connection made during the reset is refused; these servers never reset.
             for (int attempt = 0; attempt < 3; attempt++)
             {
-                var start = new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", "echo \"$DISPLAY $XAUTHORITY\"; read _"])
+                var start = new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24 -noreset", "sh", "-c", "echo \"$DISPLAY $XAUTHORITY\"; read _"])
                 {
                     RedirectStandardInput = true,
                     RedirectStandardOutput = true,
