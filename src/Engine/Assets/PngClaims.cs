@@ -28,16 +28,7 @@ internal static class PngClaims
         [(0, 0, 8, 8), (4, 0, 8, 8), (0, 4, 4, 8), (2, 0, 4, 4), (0, 2, 2, 4), (1, 0, 2, 2), (0, 1, 1, 2)];
 
     /// <exception cref="AssetFault">The file is no PNG image, or claims more than the limit or than it holds.</exception>
-    public static void Check(ReadOnlySpan<byte> file, string name)
-    {
-        var (width, height, bitsPerPixel, _) = Header(file, name);
-        long pixels = (long)width * height;
-        long compressed = 0;
-        foreach (var (_, length) in DataChunks(file, name)) compressed += length;
-        // Every pixel's bits are somewhere in the inflated data.
-        if (pixels * bitsPerPixel / 8 > MaxInflation * compressed)
-            throw PngDecoder.Damaged(name, $"its data is cut short: {compressed} compressed bytes cannot hold {width}×{height} pixels");
-    }
+    public static void Check(ReadOnlySpan<byte> file, string name) => Checked(file, name);
 
     /// <summary>
     /// Inflates the image's data as far as the image needs, and a byte more, without keeping it: for the general
@@ -47,12 +38,10 @@ internal static class PngClaims
     /// <exception cref="AssetFault">The data is corrupt or holds fewer rows than the header claims.</exception>
     public static void CheckData(byte[] file, string name)
     {
-        Check(file, name);
-        var (width, height, bitsPerPixel, interlaced) = Header(file, name);
+        var ((width, height, bitsPerPixel, interlaced), chunks) = Checked(file, name);
         long needed = interlaced
             ? Passes.Sum(pass => RawBytes(Span(width, pass.X, pass.StepX), Span(height, pass.Y, pass.StepY), bitsPerPixel))
             : RawBytes(width, height, bitsPerPixel);
-        var chunks = DataChunks(file, name);
         if (chunks.Count == 0) throw PngDecoder.Damaged(name, "it holds no image data");
         var joined = new MemoryStream();
         foreach (var (offset, length) in chunks) joined.Write(file, offset, length);
@@ -74,6 +63,20 @@ internal static class PngClaims
             throw PngDecoder.Damaged(name, "its compressed data is corrupt");
         }
         if (inflated < needed) throw PngDecoder.Damaged(name, "its data is cut short or corrupt");
+    }
+
+    // The header and the data chunks, once the header's claim has been held against the data.
+    private static ((int Width, int Height, long BitsPerPixel, bool Interlaced) Header, List<(int Offset, int Length)> Chunks) Checked(
+        ReadOnlySpan<byte> file, string name)
+    {
+        var header = Header(file, name);
+        var chunks = DataChunks(file, name);
+        long compressed = 0;
+        foreach (var (_, length) in chunks) compressed += length;
+        // Every pixel's bits are somewhere in the inflated data.
+        if ((long)header.Width * header.Height * header.BitsPerPixel / 8 > MaxInflation * compressed)
+            throw PngDecoder.Damaged(name, $"its data is cut short: {compressed} compressed bytes cannot hold {header.Width}×{header.Height} pixels");
+        return (header, chunks);
     }
 
     private static (int Width, int Height, long BitsPerPixel, bool Interlaced) Header(ReadOnlySpan<byte> file, string name)
