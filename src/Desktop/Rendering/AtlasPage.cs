@@ -51,13 +51,13 @@ internal sealed class AtlasPage : IDisposable
     {
         if (!_writesLevels)
         {
-            fixed (byte* data = image.Levels[0])
+            fixed (byte* data = image.Level(0))
                 Raylib.UpdateTextureRec(_texture, new Rectangle(x, y, image.PaddedWidth, image.PaddedHeight), data);
             _mipmapsStale = true;
             return;
         }
-        for (int level = 0; level < image.Levels.Length; level++)
-            GlTextureCalls.WriteLevel(_texture.Id, level, x >> level, y >> level, image.PaddedWidth >> level, image.PaddedHeight >> level, image.Levels[level]);
+        for (int level = 0; level < image.LevelCount; level++)
+            GlTextureCalls.WriteLevel(_texture.Id, level, x >> level, y >> level, image.PaddedWidth >> level, image.PaddedHeight >> level, image.Level(level));
     }
 
     /// <summary>After a frame's drawing: only where the page cannot write its levels itself, GL rebuilds them.</summary>

@@ -40,7 +40,7 @@ internal sealed class TextureAtlas : IDisposable
     /// <summary>Whether an image of this size goes into the atlas at all.</summary>
     public bool Fits(int width, int height) => width <= MaxRegionSize && height <= MaxRegionSize;
 
-    /// <summary>Places an image prepared off the main thread; null if it has to stay on its own.</summary>
+    /// <summary>Places an image prepared off the main thread, and frees it once placed; null if it has to stay on its own.</summary>
     public AtlasRegion? Add(AtlasImage image)
     {
         if (!Fits(image.Width, image.Height) || _resetPending) return null;
@@ -66,6 +66,8 @@ internal sealed class TextureAtlas : IDisposable
             if (!page.TryReserve(image.PaddedWidth, image.PaddedHeight, out spot)) return null;
         }
         page.Upload(spot.X, spot.Y, image);
+        // The page holds it now: its prepared copy goes back to the system at once, not at some later collection.
+        image.Free();
         float size = PageSize;
         return new AtlasRegion(page.TextureId, (spot.X + Margin) / size, (spot.Y + Margin) / size, image.Width / size, image.Height / size, Generation);
     }

@@ -39,13 +39,21 @@ public sealed class MipLevelsTests
         var image = AtlasImage.Prepare(rgba, 5, 3);
 
         Assert.Equal((5, 3, 24, 24), (image.Width, image.Height, image.PaddedWidth, image.PaddedHeight));
-        Assert.Equal(1 + AtlasImage.MipLevels, image.Levels.Length);
-        byte[] Texel(int x, int y) => image.Levels[0][((y * 24 + x) * 4)..((y * 24 + x) * 4 + 4)];
+        Assert.Equal(1 + AtlasImage.MipLevels, image.LevelCount);
+        byte[] Texel(int x, int y) => image.Level(0)[((y * 24 + x) * 4)..((y * 24 + x) * 4 + 4)].ToArray();
         Assert.Equal([0, 0, 7, 255], Texel(0, 0));                   // the top-left corner repeats the first texel
         Assert.Equal([100, 100, 7, 255], Texel(AtlasImage.Margin + 2, AtlasImage.Margin + 1));
         Assert.Equal([200, 200, 7, 255], Texel(23, 23));             // the far corner repeats the last texel
-        Assert.Equal(24 * 24 / 4 * 4, image.Levels[1].Length);
-        Assert.Equal(3 * 3 * 4, image.Levels[3].Length);
+        Assert.Equal(24 * 24 / 4 * 4, image.Level(1).Length);
+        Assert.Equal(3 * 3 * 4, image.Level(3).Length);
+        // Each level is the padded image halved as GL would halve it.
+        var expected = MipLevels.Build(image.Level(0), 24, 24, AtlasImage.MipLevels);
+        for (int level = 1; level <= AtlasImage.MipLevels; level++) Assert.Equal(expected[level - 1], image.Level(level).ToArray());
+
+        // Once placed on a page its memory is given back, and nothing can read it by mistake.
+        image.Free();
+        Assert.Throws<ObjectDisposedException>(() => image.Level(0).Length);
+        image.Free();
     }
 
     [Theory]
@@ -74,8 +82,8 @@ public sealed class MipLevelsTests
         {
             int w = width >> (level + 1), h = height >> (level + 1);
             Assert.Equal(
-                Interior(whole.Levels[level + 1], whole.PaddedWidth >> (level + 1), AtlasImage.Margin >> (level + 1), w, h),
-                Interior(shrunk.Levels[level], shrunk.PaddedWidth >> level, AtlasImage.Margin >> level, w, h));
+                Interior(whole.Level(level + 1).ToArray(), whole.PaddedWidth >> (level + 1), AtlasImage.Margin >> (level + 1), w, h),
+                Interior(shrunk.Level(level).ToArray(), shrunk.PaddedWidth >> level, AtlasImage.Margin >> level, w, h));
         }
     }
 
