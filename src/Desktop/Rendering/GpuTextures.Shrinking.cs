@@ -7,16 +7,16 @@ namespace LuckyCard.Desktop.Rendering;
 /// <summary>Making images ready for the GPU, whole or from level 1, and making a shrunk one whole again.</summary>
 internal sealed partial class GpuTextures
 {
-    // Drawn below half size, bilinear and trilinear filtering never read level 0. The atlas needs even sizes, so
-    // that the half image's texels are exactly those of level 1; both sizes must go to the same place.
+    // Drawn below half size, bilinear and trilinear filtering never read level 0. In the atlas the half image
+    // needs even sizes, so that its texels are exactly those of level 1 of the whole image. An image too large
+    // for the atlas whose half fits there goes there shrunk, and to a texture of its own once drawn larger.
     /// <summary>Whether an image of this size, on a canvas drawn at <paramref name="canvasScale"/>, goes to the GPU from its level 1.</summary>
     internal static bool Shrinks(int width, int height, float canvasScale)
     {
         if (MipLevels.Needed(canvasScale, Math.Max(width, height)) == 0) return false;
-        static bool InAtlas(int w, int h) => w <= TextureAtlas.MaxRegionSize && h <= TextureAtlas.MaxRegionSize;
         var (halfWidth, halfHeight) = MipLevels.Size(width, height, 1);
-        bool atlas = InAtlas(halfWidth, halfHeight);
-        return atlas == InAtlas(width, height) && (!atlas || (width % 2 == 0 && height % 2 == 0));
+        bool atlas = halfWidth <= TextureAtlas.MaxRegionSize && halfHeight <= TextureAtlas.MaxRegionSize;
+        return !atlas || (width % 2 == 0 && height % 2 == 0);
     }
 
     private bool CanShrink(int width, int height, float canvasScale) => _decodeAgain is not null && Shrinks(width, height, canvasScale);
@@ -105,11 +105,26 @@ internal sealed partial class GpuTextures
 
     private AtlasRegion? Enlarged(Texture texture, TextureHandles handles)
     {
-        if (Whole(texture, handles)?.Atlas is not { } image) return null;
+        if (Whole(texture, handles) is not { } whole) return null;
+        if (whole.Atlas is not { } image) return EnlargedOnItsOwn(texture, handles, whole.Pixels);
         // The half image's place on its page stays unused until the pages next empty.
         if (_atlas.Add(image) is not { } placed) return null;
         (handles.Region, handles.Shrink, handles.Enlarging) = (placed, 0, null);
         return placed;
+    }
+
+    // Whole, the image is too large for the atlas that holds its half: it leaves the atlas for a texture of its own.
+    private AtlasRegion? EnlargedOnItsOwn(Texture texture, TextureHandles handles, byte[] pixels)
+    {
+        var own = StandaloneUpload.Upload(pixels, texture.Width, texture.Height, []);
+        handles.Enlarging = null;
+        if (own.Id == 0)
+        {
+            handles.CannotEnlarge = true;
+            return null;
+        }
+        (handles.Standalone, handles.StandaloneShrink, handles.FullChain, handles.Region, handles.Shrink) = (own, 0, false, null, 0);
+        return AtlasRegion.Whole(own.Id);
     }
 
     private Texture2D? EnlargedStandalone(Texture texture, TextureHandles handles)

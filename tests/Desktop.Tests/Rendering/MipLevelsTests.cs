@@ -62,7 +62,8 @@ public sealed class MipLevelsTests
     [InlineData(560, 800, 0.75f, false)]
     [InlineData(561, 800, 0.4f, false)] // odd, in the atlas: its half would not line up with level 1
     [InlineData(1125, 2436, 0.4f, true)] // odd, on its own: GL's level 1 is the same half image
-    [InlineData(1200, 800, 0.4f, false)] // its half would go to the atlas, the whole image not
+    [InlineData(1200, 800, 0.4f, true)] // its half goes to the atlas, the whole image (drawn larger) to a texture of its own
+    [InlineData(1201, 800, 0.4f, false)] // the same, odd
     [InlineData(1, 1, 0.1f, false)]
     public void ImagesGoToTheGpuFromLevelOneOnlyWhenDrawnBelowHalfSize(int width, int height, float canvasScale, bool shrinks) =>
         Assert.Equal(shrinks, GpuTextures.Shrinks(width, height, canvasScale));
