@@ -123,7 +123,7 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
             if (lastFrame || _meter?.FrameShown(_homeShown) == true) break;
 
             _loadingHeap.AfterFrame(runtime.IsLoading, _homeShown);
-            _pacer.WaitForNextFrame(runtime.IsLoading ? LoadingFrameRate : runtime.Time.TargetFrameRate, pollWhileWaiting);
+            _pacer.WaitForNextFrame(StartGoesOn(runtime) ? LoadingFrameRate : runtime.Time.TargetFrameRate, pollWhileWaiting);
         }
         // The window as the quit found it: a close request can come in the same poll as a last move or resize.
         if (window.State() is { } last) _windowMemory?.Observe(last, Stopwatch.GetElapsedTime(started).TotalSeconds);
@@ -327,6 +327,13 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
         context.Cancel = true; // end cleanly at the next frame, after the preferences have been flushed
         _quitRequested = true;
     }
+
+    /// <summary>
+    /// Whether the next frame has start-up work waiting and need not wait for the frame rate: something is loading,
+    /// or, before START first shows, a scene just activated whose components start in the next frame (the game's
+    /// scene opens its home view there).
+    /// </summary>
+    private bool StartGoesOn(GameRuntime runtime) => runtime.IsLoading || (!_homeShown && runtime.HasPendingStarts);
 
     /// <summary>Whether the frame just shown is the one a player waits for: the game's scene with its main button (START) ready.</summary>
     private static bool HomeShown(GameRuntime runtime) =>
