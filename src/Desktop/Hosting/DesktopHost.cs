@@ -157,6 +157,9 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
         // decoded while the window and its GL context come up.
         var fontPath = Task.Run(() => FontLocator.Find(options.FontPath));
         var log = CreateLog();
+        string preferences = PreferenceLocation.Resolve(options.PreferencesPath);
+        // Read beside the rest of this: only the window's opening size waits for it.
+        var windowMemory = Task.Run(() => WindowMemory.Open(preferences, log));
         if (InputFile.KindCheckProblem is { } kindCheck)
             log.Warning($"files given from outside are taken as regular files, FIFOs and devices too ({kindCheck})");
         // raylib's log goes to the game's before any of raylib runs: the sound device opens beside the window,
@@ -164,14 +167,13 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
         RaylibLog.Attach(log, options.KeepLog ? TraceLogLevel.Info : TraceLogLevel.Warning, forward: options.KeepLog);
         var audio = Task.Run(() => RaylibAudioDevice.TryOpen(quiet: !options.KeepLog));
         var mouseHook = Task.Run(MouseButtonHook.FindSetter);
-        string preferences = PreferenceLocation.Resolve(options.PreferencesPath);
-        _windowMemory = WindowMemory.Open(preferences, log);
         string assets = options.AssetsRoot ?? GameRuntimeOptions.DefaultAssetsRoot;
         GameRuntime? world = null;
         var sound = new OpeningAudioDevice(audio, new NullAudioDevice(() => world?.Time.UnscaledTime ?? 0));
         _runtime = world = new GameRuntime(new GameRuntimeOptions { PreferencesPath = preferences, AssetsRoot = assets, Audio = sound, Log = log, Seed = options.Seed });
         var runtime = _runtime;
         _ = runtime.Assets;
+        _windowMemory = windowMemory.GetAwaiter().GetResult();
         // Images are decoded at the size the GPU gets them, which the window's size decides; until it is open, the
         // size it opens at tells. Where that was wrong (a first run fitted to a large screen), an image drawn
         // larger than decoded is decoded again whole.
