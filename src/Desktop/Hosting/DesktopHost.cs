@@ -24,8 +24,10 @@ namespace LuckyCard.Desktop.Hosting;
 /// elapsed, draws the canvas straight to the window through a camera and a scissor rectangle, swaps, and then
 /// waits for the next frame while polling input about every millisecond.
 /// </summary>
+/// <param name="log">The game's log, made by <see cref="CreateLog"/>.</param>
 /// <param name="displayProblem">Why no window can open on the display (see <see cref="DisplayProbe"/>), or null; awaited just before the window opens.</param>
-internal sealed partial class DesktopHost(HostOptions options, Task<string?> displayProblem) : IDisposable
+/// <param name="windowMemory">The window's place as the last run left it, being read; awaited for the size the window opens at.</param>
+internal sealed partial class DesktopHost(HostOptions options, Logger log, Task<string?> displayProblem, Task<WindowMemory> windowMemory) : IDisposable
 {
     // Loading frames wait for the thread pool, not for the display: they come as fast as this, each showing
     // the progress so far, and a preload that finishes starts the next one a millisecond later, not a frame.
@@ -156,10 +158,7 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
         // What needs no window starts first, so that fontconfig and the first scene's files are read and
         // decoded while the window and its GL context come up.
         var fontPath = Task.Run(() => FontLocator.Find(options.FontPath));
-        var log = CreateLog();
         string preferences = PreferenceLocation.Resolve(options.PreferencesPath);
-        // Read beside the rest of this: only the window's opening size waits for it.
-        var windowMemory = Task.Run(() => WindowMemory.Open(preferences, log));
         if (InputFile.KindCheckProblem is { } kindCheck)
             log.Warning($"files given from outside are taken as regular files, FIFOs and devices too ({kindCheck})");
         // raylib's log goes to the game's before any of raylib runs: the sound device opens beside the window,
@@ -249,7 +248,7 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
     /// The game switches its log off at start; with <c>--log</c> every line still reaches stderr, whatever the
     /// game does, because the host writes them itself.
     /// </summary>
-    private Logger CreateLog()
+    public static Logger CreateLog(HostOptions options)
     {
         if (!options.KeepLog) return new Logger { ErrorsToStderrWhenOff = true };
         var log = new Logger(TextWriter.Null) { WarningsToStderrWhenOff = false };
