@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
+using LuckyCard.Engine.Tweening;
 
 namespace LuckyCard.Bench;
 
@@ -12,6 +13,9 @@ namespace LuckyCard.Bench;
 /// Each side is timed in a method of its own that calls the benchmark method without inlining it, so both
 /// run their own optimised bodies, as under BenchmarkDotNet. Timed inline here, the loops ran in whatever
 /// this long-running method's on-stack replacement had copied in, which differed from process to process.
+/// Each round also times the eases alone (the same calls as a frame of either side, on nothing): most of
+/// the floor is that call, and its cost differs from process to process (the same machine code runs 1.5 to 2
+/// times slower in some), which moves both sides by about the same microseconds and so moves the ratio.
 /// </remarks>
 public static class TweenUpdateInterleaved
 {
@@ -21,6 +25,9 @@ public static class TweenUpdateInterleaved
     {
         var bench = new TweenUpdateBenchmarks();
         bench.Setup();
+        // Both sides' nodes and tweens packed together as a collection leaves them, as BenchmarkDotNet's
+        // collection before each iteration does.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         // Long enough for both to reach their final tier of compilation.
         var warmUp = Stopwatch.StartNew();
         while (warmUp.Elapsed < TimeSpan.FromSeconds(3))
@@ -29,12 +36,18 @@ public static class TweenUpdateInterleaved
             TimeRunner(bench, 1);
         }
 
+        // Every ease in turn, as the benchmark gives them to its tweens.
+        var allEases = Enum.GetValues<Ease>();
+        var eases = new Ease[10_000];
+        for (int i = 0; i < eases.Length; i++) eases[i] = allEases[i % allEases.Length];
+        var easesAlone = new double[rounds];
         var bare = new double[rounds];
         var runner = new double[rounds];
         var ratios = new double[rounds];
         long allocated = 0;
         for (int r = 0; r < rounds; r++)
         {
+            easesAlone[r] = TimeEases(eases, FramesPerBatch).TotalMicroseconds / FramesPerBatch;
             bare[r] = TimeBare(bench, FramesPerBatch).TotalMicroseconds / FramesPerBatch;
             long before = GC.GetAllocatedBytesForCurrentThread();
             runner[r] = TimeRunner(bench, FramesPerBatch).TotalMicroseconds / FramesPerBatch;
@@ -44,7 +57,21 @@ public static class TweenUpdateInterleaved
         Console.WriteLine(
             $"tween pairs: {rounds} rounds of {FramesPerBatch} frames; median bare {Median(bare):F1} µs, " +
             $"runner {Median(runner):F1} µs, ratio {Median(ratios):F3} (min {ratios.Min():F3}, max {ratios.Max():F3}); " +
-            $"runner allocated {allocated} B");
+            $"runner allocated {allocated} B; the eases alone {Median(easesAlone):F1} µs");
+    }
+
+    private static float _easedSum;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static TimeSpan TimeEases(Ease[] eases, int frames)
+    {
+        long start = Stopwatch.GetTimestamp();
+        float sum = 0f;
+        // Progress about where the benchmark's tweens are (a few hundred seconds into a long one).
+        for (int f = 0; f < frames; f++)
+            foreach (var ease in eases) sum += Eases.Evaluate(ease, 3e-4f);
+        _easedSum = sum;
+        return Stopwatch.GetElapsedTime(start);
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
