@@ -23,6 +23,9 @@ public abstract class Tween
     private Component? _lifeComponent;
     private bool _lifeFollowsTarget = true;
     private bool _killCallbackDue;
+    // The destruction count when the owner was last seen alive: a playing tween looks at its owner again
+    // only once something, somewhere, has been destroyed since.
+    private int _ownerAliveAt;
     private double _position;
     // Kept as a double (it is set from a float, so exactly) so that each frame's clock sums stay in one type.
     private double _delay;
@@ -121,7 +124,7 @@ public abstract class Tween
     {
         // The frame-to-frame case stays small enough to inline into the runner's walk. Positions only grow,
         // so a playing tween is past its delay. Finished tweens take the other branch and stop there.
-        if (State == TweenState.Playing && !IsOwnerDestroyed)
+        if (State == TweenState.Playing && _ownerAliveAt == Lifecycle.Destructions)
         {
             _position = position;
             double time = position - _delay;
@@ -144,11 +147,13 @@ public abstract class Tween
     private void AdvanceOutsidePlay(double position)
     {
         if (State >= TweenState.Completed) return;
+        int destructions = Lifecycle.Destructions;
         if (IsOwnerDestroyed)
         {
             Kill();
             return;
         }
+        _ownerAliveAt = destructions;
         _position = position;
         if (position < _delay)
         {
@@ -211,5 +216,7 @@ public abstract class Tween
     {
         _lifeNode = owner as Node;
         _lifeComponent = owner as Component;
+        // A new owner is looked at on the next update, whatever the count.
+        _ownerAliveAt = unchecked(Lifecycle.Destructions - 1);
     }
 }
