@@ -118,11 +118,13 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
             {
                 _homeShown = true;
                 _stats?.StartPlay();
+                CodeWarmUp.Start(typeof(GameEntry).Assembly, typeof(GameRuntime).Assembly, typeof(DesktopHost).Assembly);
             }
             if (window.State() is { } state) _windowMemory?.Observe(state, Stopwatch.GetElapsedTime(started).TotalSeconds);
             if (lastFrame || _meter?.FrameShown(_homeShown) == true) break;
 
             _loadingHeap.AfterFrame(runtime.IsLoading, _homeShown);
+            if (_homeShown && !runtime.IsLoading) WorkAhead(runtime.Time.FrameCount);
             _pacer.WaitForNextFrame(runtime.IsLoading ? LoadingFrameRate : runtime.Time.TargetFrameRate, pollWhileWaiting);
         }
         // The window as the quit found it: a close request can come in the same poll as a last move or resize.
@@ -272,6 +274,18 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
         Rlgl.DrawRenderBatchActive();
         _fonts!.Trim(runtime.Time.FrameCount, layout.Scale);
         return (drawn, Stopwatch.GetTimestamp());
+    }
+
+    /// <summary>
+    /// Between frames, in the time the pacer would wait: one piece of GL work that a later frame would otherwise do
+    /// itself: compiling a shader no image has drawn with yet, placing a font sheet rasterised meanwhile, or making
+    /// the atlas a spare page.
+    /// Only once START shows, so none of it delays the start.
+    /// </summary>
+    private void WorkAhead(long frame)
+    {
+        if (_shaders!.CompileAhead() || _fonts!.PlaceAhead(frame)) return;
+        _atlas!.AddSpareAhead();
     }
 
     private void SaveScreenshots()

@@ -67,6 +67,36 @@ internal sealed class FontAtlases(byte[]? fontFile, TextureAtlas atlas, Action? 
         return Touch(_bySize[pixelSize] = Place(Rasterise(fontFile, pixelSize)) ?? Unreadable(), frame);
     }
 
+    /// <summary>
+    /// Starts rasterising a size on the thread pool that a label not drawn yet will ask for (a hidden one: the top
+    /// bar's gold counter shows only over the game view), so that its first frame has the sheet; see <see cref="PlaceAhead"/>.
+    /// </summary>
+    public void AskAhead(int pixelSize)
+    {
+        if (fontFile is null) return;
+        pixelSize = Math.Clamp(pixelSize, MinPixelSize, MaxPixelSize);
+        if (_bySize.ContainsKey(pixelSize) || _rasterising.ContainsKey(pixelSize) || _bySize.Count == 0) return;
+        _rasterising[pixelSize] = RasteriseLater(fontFile, pixelSize);
+    }
+
+    /// <summary>
+    /// Puts one sheet rasterised meanwhile into the atlas, for a moment between frames: placing one can take the
+    /// atlas a new page, 7 to 10 ms on a software GL, which would otherwise fall in the frame that first draws it.
+    /// </summary>
+    /// <returns>True if it placed one.</returns>
+    public bool PlaceAhead(long frame)
+    {
+        foreach (var (size, rasterising) in _rasterising)
+        {
+            if (!rasterising.IsCompleted) continue;
+            _rasterising.Remove(size);
+            if (!rasterising.IsCompletedSuccessfully || Place(rasterising.Result) is not { } placed) return true;
+            _bySize[size] = Touch(placed, frame);
+            return true;
+        }
+        return false;
+    }
+
     // A method of its own: a lambda in Get would capture its parameter, and the closure would be made on every call.
     private static Task<Sheet?> RasteriseLater(byte[] file, int pixelSize) => Task.Run(() => Rasterise(file, pixelSize));
 

@@ -70,6 +70,22 @@ internal sealed class TextureAtlas : IDisposable
         return new AtlasRegion(page.TextureId, (spot.X + Margin) / size, (spot.Y + Margin) / size, image.Width / size, image.Height / size, Generation);
     }
 
+    /// <summary>
+    /// Makes an empty page ready while every page holds something, so the image or font sheet that next finds no
+    /// room is placed at once: making a page costs 7 to 10 ms on a software GL, a frame's worth of time that would
+    /// otherwise fall in the frame that first draws it (the game view's glow, the gold counter's sheet). For a
+    /// moment between frames; the spare costs one page of memory until it fills.
+    /// </summary>
+    /// <returns>True if it made one.</returns>
+    public bool AddSpareAhead()
+    {
+        if (_resetPending || _pages.Count == 0 || _pages.Count >= MaxPages) return false;
+        foreach (var page in _pages)
+            if (page.IsEmpty) return false;
+        _pages.Add(AtlasPage.Create(PageSize));
+        return true;
+    }
+
     /// <summary>The RGBA pixels of a region of the current generation, read back from its page.</summary>
     /// <remarks>During <see cref="Clearing"/> each page is read once for all its regions.</remarks>
     public byte[] ReadBack(AtlasRegion region, int width, int height)
