@@ -124,7 +124,7 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
             if (lastFrame || _meter?.FrameShown(_homeShown) == true) break;
 
             _loadingHeap.AfterFrame(runtime.IsLoading, _homeShown);
-            if (_homeShown && !runtime.IsLoading) WorkAhead(runtime.Time.FrameCount);
+            WorkAhead(runtime.Time.FrameCount, _homeShown && !runtime.IsLoading);
             _pacer.WaitForNextFrame(runtime.IsLoading ? LoadingFrameRate : runtime.Time.TargetFrameRate, pollWhileWaiting);
         }
         // The window as the quit found it: a close request can come in the same poll as a last move or resize.
@@ -227,6 +227,7 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
         };
         _shaders = new ShaderLibrary(Path.Combine(assets, "Shaders"), log);
         _fonts = FontSetup.Create(fontPath.Result, _atlas);
+        _fonts.PlacedBetweenFrames = true;
         _batch = new CanvasBatch(_textures);
         _renderer = new SceneRenderer(_atlas, _textures, _shaders, _batch, new LabelDrawer(_fonts, _batch));
         if (mouseHook.Result is { } setter) MouseButtonHook.Install(setter);
@@ -278,14 +279,14 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
 
     /// <summary>
     /// Between frames, in the time the pacer would wait: one piece of GL work that a later frame would otherwise do
-    /// itself: compiling a shader no image has drawn with yet, placing a font sheet rasterised meanwhile, or making
-    /// the atlas a spare page.
-    /// Only once START shows, so none of it delays the start.
+    /// itself. A font sheet rasterised meanwhile is placed at any time (a label shows a stand-in until then); once
+    /// START shows and nothing loads, also a spare atlas page is made or a shader no image has drawn with yet is
+    /// compiled, so none of that delays the start.
     /// </summary>
-    private void WorkAhead(long frame)
+    private void WorkAhead(long frame, bool idle)
     {
-        if (_shaders!.CompileAhead() || _fonts!.PlaceAhead(frame)) return;
-        _atlas!.AddSpareAhead();
+        if (_fonts!.PlaceAhead(frame) || !idle) return;
+        if (!_atlas!.AddSpareAhead()) _shaders!.CompileAhead();
     }
 
     private void SaveScreenshots()
