@@ -44,15 +44,10 @@ internal sealed class AtlasPage : IDisposable
         return new AtlasPage(texture, size, writesLevels);
     }
 
-    /// <summary>True until a region is placed on the page, and again once it is cleared.</summary>
-    public bool IsEmpty { get; private set; } = true;
+    public bool TryReserve(int width, int height, out (int X, int Y) spot) => _space.TryReserve(width, height, out spot);
 
-    public bool TryReserve(int width, int height, out (int X, int Y) spot)
-    {
-        if (!_space.TryReserve(width, height, out spot)) return false;
-        IsEmpty = false;
-        return true;
-    }
+    /// <inheritdoc cref="RegionPacker.HasRoom"/>
+    public bool HasRoom(int width, int height) => _space.HasRoom(width, height);
 
     /// <summary>Writes a prepared image, every level of it, with its padded corner at (x, y).</summary>
     public unsafe void Upload(int x, int y, AtlasImage image)
@@ -88,11 +83,7 @@ internal sealed class AtlasPage : IDisposable
     }
 
     /// <summary>Forgets every region; what they held is overwritten as new ones arrive.</summary>
-    public void Clear()
-    {
-        _space.Clear();
-        IsEmpty = true;
-    }
+    public void Clear() => _space.Clear();
 
     public void Dispose() => Raylib.UnloadTexture(_texture);
 }
