@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Attributes;
 using LuckyCard.Engine;
 using LuckyCard.Engine.Platform;
@@ -52,7 +53,9 @@ public class TweenUpdateBenchmarks
         _runtime.Tweens.Update(0f);
     }
 
+    // Neither side is inlined into a caller's loop (the interleaved harness times them that way too).
     [Benchmark(Baseline = true, Description = "bare eased loop (floor)")]
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void BareLoop()
     {
         int k = 0;
@@ -79,6 +82,7 @@ public class TweenUpdateBenchmarks
     }
 
     [Benchmark(Description = "runner update, 10 000 tweens")]
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void RunnerUpdate() => _runtime.Tweens.Update(FrameDelta);
 
     private float Progress(int index)

@@ -3,6 +3,14 @@ namespace LuckyCard.Engine.Scene;
 /// <summary>The walks that bring a subtree's components in line with its active state, and tear nodes down.</summary>
 internal static class Lifecycle
 {
+    private static int _destructions;
+
+    /// <summary>
+    /// Goes up with every node or component destroyed anywhere, so that something which watches an owner need
+    /// only look at it again once this has changed.
+    /// </summary>
+    public static int Destructions => Volatile.Read(ref _destructions);
+
     /// <summary>Wakes, enables or disables the components of a subtree after its active state changed, parents first.</summary>
     /// <remarks>Hooks may change the tree while this runs; each step re-reads the live state.</remarks>
     public static void RefreshSubtree(Node node)
@@ -21,6 +29,7 @@ internal static class Lifecycle
         if (node.IsDestroyed) return;
         DisableSubtree(node);
         TearDownSubtree(node);
+        Interlocked.Increment(ref _destructions);
         if (node.Parent is { } parent)
         {
             parent.RemoveChildInternal(node);
@@ -37,6 +46,7 @@ internal static class Lifecycle
         if (component.IsDestroyed) return;
         if (component is Behaviour behaviour) behaviour.DisableForDestroy();
         component.TearDown();
+        Interlocked.Increment(ref _destructions);
         if (!component.Node.IsDestroyed) component.Node.RemoveComponentInternal(component);
     }
 

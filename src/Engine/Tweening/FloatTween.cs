@@ -55,20 +55,17 @@ public sealed class FloatTween : ValueTween<float>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private protected override void Write(float value)
     {
-        if (_node is not { } node)
-        {
-            if (_group is null) WriteCustom(value);
-            else _group.Alpha = value;
-            return;
-        }
+        // One jump on the property: a node's number, the group's alpha or the caller's setter.
         switch (_property)
         {
-            case TweenedProperty.PositionX: { var p = node.Position; p.X = value; node.Position = p; break; }
-            case TweenedProperty.LocalX: { var p = node.LocalPosition; p.X = value; node.LocalPosition = p; break; }
-            case TweenedProperty.LocalY: { var p = node.LocalPosition; p.Y = value; node.LocalPosition = p; break; }
-            case TweenedProperty.ScaleX: { var s = node.LocalScale; s.X = value; node.LocalScale = s; break; }
-            case TweenedProperty.ScaleZ: { var s = node.LocalScale; s.Z = value; node.LocalScale = s; break; }
-            case TweenedProperty.AnchoredY: { var a = node.AnchoredPosition; a.Y = value; node.AnchoredPosition = a; break; }
+            case TweenedProperty.PositionX: { var node = _node!; var p = node.Position; p.X = value; node.Position = p; break; }
+            case TweenedProperty.LocalX: { var node = _node!; var p = node.LocalPosition; p.X = value; node.LocalPosition = p; break; }
+            case TweenedProperty.LocalY: { var node = _node!; var p = node.LocalPosition; p.Y = value; node.LocalPosition = p; break; }
+            case TweenedProperty.ScaleX: { var node = _node!; var s = node.LocalScale; s.X = value; node.LocalScale = s; break; }
+            case TweenedProperty.ScaleZ: { var node = _node!; var s = node.LocalScale; s.Z = value; node.LocalScale = s; break; }
+            case TweenedProperty.AnchoredY: { var node = _node!; var a = node.AnchoredPosition; a.Y = value; node.AnchoredPosition = a; break; }
+            case TweenedProperty.Alpha: _group!.Alpha = value; break;
+            case TweenedProperty.Custom: WriteCustom(value); break;
             default: throw NotANodeNumber(_property);
         }
     }

@@ -23,8 +23,12 @@ public abstract class Tween
     private Component? _lifeComponent;
     private bool _lifeFollowsTarget = true;
     private bool _killCallbackDue;
+    // The destruction count when the owner was last seen alive: a playing tween looks at its owner again
+    // only once something, somewhere, has been destroyed since.
+    private int _ownerAliveAt;
     private double _position;
-    private float _delay;
+    // Kept as a double (it is set from a float, so exactly) so that each frame's clock sums stay in one type.
+    private double _delay;
 
     private protected Tween(TweenRunner runner) => Runner = runner;
 
@@ -40,7 +44,7 @@ public abstract class Tween
     public object? Id { get; internal set; }
 
     /// <summary>Seconds between the first update and the start of the animation.</summary>
-    public float Delay => _delay;
+    public float Delay => (float)_delay;
 
     /// <summary>The sequence this tween plays in, or null for a tween of its own.</summary>
     public Sequence? Parent { get; private set; }
@@ -119,8 +123,8 @@ public abstract class Tween
     internal void AdvanceTo(double position)
     {
         // The frame-to-frame case stays small enough to inline into the runner's walk. Positions only grow,
-        // so a playing tween is past its delay.
-        if (State == TweenState.Playing && !IsOwnerDestroyed)
+        // so a playing tween is past its delay. Finished tweens take the other branch and stop there.
+        if (State == TweenState.Playing && _ownerAliveAt == Lifecycle.Destructions)
         {
             _position = position;
             double time = position - _delay;
@@ -136,17 +140,20 @@ public abstract class Tween
         }
     }
 
-    private bool IsOwnerDestroyed => _lifeNode is { IsDestroyed: true } || _lifeComponent is { IsDestroyed: true };
+    // At most one of the two is set: the owner is a node, a component or neither.
+    private bool IsOwnerDestroyed => _lifeNode is { } node ? node.IsDestroyed : _lifeComponent is { IsDestroyed: true };
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void AdvanceOutsidePlay(double position)
     {
         if (State >= TweenState.Completed) return;
+        int destructions = Lifecycle.Destructions;
         if (IsOwnerDestroyed)
         {
             Kill();
             return;
         }
+        _ownerAliveAt = destructions;
         _position = position;
         if (position < _delay)
         {
@@ -209,5 +216,7 @@ public abstract class Tween
     {
         _lifeNode = owner as Node;
         _lifeComponent = owner as Component;
+        // A new owner is looked at on the next update, whatever the count.
+        _ownerAliveAt = unchecked(Lifecycle.Destructions - 1);
     }
 }

@@ -41,10 +41,9 @@ public sealed class TweenRunner
         {
             AdmitPending();
             // The list does not change shape during the walk: new tweens wait in the pending list and
-            // finished ones are swept afterwards.
+            // finished ones are swept afterwards (until then they ignore the time they are given).
             double delta = deltaSeconds;
-            foreach (var tween in CollectionsMarshal.AsSpan(_active))
-                if (tween.IsAlive) tween.AdvanceBy(delta);
+            foreach (var tween in CollectionsMarshal.AsSpan(_active)) tween.AdvanceBy(delta);
         }
         finally
         {

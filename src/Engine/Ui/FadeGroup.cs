@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using LuckyCard.Engine.Scene;
 
 namespace LuckyCard.Engine.Ui;
@@ -14,6 +15,8 @@ public sealed class FadeGroup : Behaviour
     public float Alpha
     {
         get => _alpha;
+        // Small enough to inline into the tween runner's walk, which fades many groups a frame.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         set => _alpha = Math.Clamp(value, 0f, 1f);
     }
 }

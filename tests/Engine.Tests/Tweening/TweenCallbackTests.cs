@@ -1,6 +1,7 @@
 using System.Numerics;
 using LuckyCard.Engine.Scene;
 using LuckyCard.Engine.Tweening;
+using LuckyCard.Engine.Ui;
 
 namespace LuckyCard.Engine.Tests.Tweening;
 
@@ -67,6 +68,44 @@ public sealed class TweenCallbackTests : IDisposable
         float lastStep = way == KillWay.ByDestroyingTheNode ? 100f / 60 : 0f;
         Assert.Equal(stoppedAt + lastStep, node.LocalPosition.X, 1e-3f);
         Assert.Equal(0, _world.Tweens.Count);
+    }
+
+    public enum OwnerLoss { TheGroupAloneIsDestroyed, RetargetedOntoADestroyedNode }
+
+    [Theory]
+    [InlineData(OwnerLoss.TheGroupAloneIsDestroyed)]
+    [InlineData(OwnerLoss.RetargetedOntoADestroyedNode)]
+    public void APlayingTweenStopsAtTheUpdateAfterItsOwnerIsGone(OwnerLoss loss)
+    {
+        var node = _world.AddNode("panel");
+        var group = node.AddComponent<FadeGroup>();
+        int value = 0;
+        Tween tween = loss == OwnerLoss.TheGroupAloneIsDestroyed
+            ? group.TweenAlpha(0f, 1f)
+            : _world.Tweens.To(() => value, v => value = v, 100, 1f);
+        tween.OnKill(() => _events.Add("kill"));
+        var other = _world.AddNode("other").TweenLocalX(1f, 1f);
+        _world.RunFrames(0.25, 60);
+
+        if (loss == OwnerLoss.TheGroupAloneIsDestroyed)
+        {
+            group.Destroy();
+        }
+        else
+        {
+            var gone = _world.AddNode("gone");
+            gone.Destroy();
+            // Gone at the end of the first frame; the tween has played on through the second.
+            _world.RunFrames(2.0 / 60, 60);
+            Assert.Equal(TweenState.Playing, tween.State);
+            tween.SetTarget(gone);
+        }
+        _world.RunFrames(2.0 / 60, 60);
+
+        Assert.Equal(["kill"], _events);
+        Assert.Equal(TweenState.Killed, tween.State);
+        Assert.False(node.IsDestroyed);
+        Assert.Equal(TweenState.Playing, other.State);
     }
 
     [Fact]
