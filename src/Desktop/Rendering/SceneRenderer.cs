@@ -118,6 +118,9 @@ internal sealed class SceneRenderer(TextureAtlas atlas, GpuTextures textures, Sh
         if (color.A == 0) return;
         var (min, size) = image.Node.LocalRect;
         if (size.X == 0 || size.Y == 0) return;
+        // Collapsed to no area (a card dealt from scale 0 in its first frame) it covers no pixel: it asks for no
+        // texture, so a texture of its own still being made ahead is waited for by its first visible frame, if at all.
+        if (transform.Scale == 0f) return;
 
         var sprite = image.Sprite;
         var shader = material is null ? null : shaders.Find(material.ShaderName);
