@@ -4,6 +4,7 @@ using LuckyCard.Desktop.Logging;
 using LuckyCard.Desktop.Memory;
 using LuckyCard.Desktop.Options;
 using LuckyCard.Desktop.Startup;
+using LuckyCard.Desktop.Windowing;
 using LuckyCard.Engine.Platform;
 
 namespace LuckyCard.Desktop;
@@ -40,9 +41,13 @@ internal static class Program
             return 0;
         }
         StartupProfile.Start(options);
-        // Asked beside the start-up's other work; the host waits for the answer before it touches the window library.
+        var log = DesktopHost.CreateLog(options);
+        // Both read beside the start-up's other work, and waited for just before the window opens: the display's
+        // answer (raylib ends the process where none opens), and the window's size as it was left, whose first
+        // read is the first run of the preference file's parser, some 20 ms.
+        var windowMemory = Task.Run(() => WindowMemory.Open(PreferenceLocation.Resolve(options.PreferencesPath), log));
         var display = Task.Run(DisplayProbe.Problem);
-        using var host = new DesktopHost(options, display);
+        using var host = new DesktopHost(options, log, display, windowMemory);
         return host.Run();
     }
 }

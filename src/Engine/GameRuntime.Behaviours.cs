@@ -11,6 +11,9 @@ public sealed partial class GameRuntime
     private readonly List<Component> _pendingComponentDestroys = [];
     private bool _updatersDirty;
 
+    /// <summary>Whether components enabled since the last update phase wait for their <c>Start</c>, which the next frame runs.</summary>
+    public bool HasPendingStarts => _pendingStarts.Count > 0;
+
     internal void ScheduleDestroy(Node node) => _pendingNodeDestroys.Add(node);
 
     internal void ScheduleDestroy(Component component) => _pendingComponentDestroys.Add(component);

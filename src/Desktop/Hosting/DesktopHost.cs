@@ -24,8 +24,10 @@ namespace LuckyCard.Desktop.Hosting;
 /// elapsed, draws the canvas straight to the window through a camera and a scissor rectangle, swaps, and then
 /// waits for the next frame while polling input about every millisecond.
 /// </summary>
+/// <param name="log">The game's log, made by <see cref="CreateLog"/>.</param>
 /// <param name="displayProblem">Why no window can open on the display (see <see cref="DisplayProbe"/>), or null; awaited just before the window opens.</param>
-internal sealed partial class DesktopHost(HostOptions options, Task<string?> displayProblem) : IDisposable
+/// <param name="windowMemory">The window's place as the last run left it, being read; awaited for the size the window opens at.</param>
+internal sealed partial class DesktopHost(HostOptions options, Logger log, Task<string?> displayProblem, Task<WindowMemory> windowMemory) : IDisposable
 {
     // Loading frames wait for the thread pool, not for the display: they come as fast as this, each showing
     // the progress so far, and a preload that finishes starts the next one a millisecond later, not a frame.
@@ -125,7 +127,7 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
 
             _loadingHeap.AfterFrame(runtime.IsLoading, _homeShown);
             WorkAhead(runtime.Time.FrameCount, _homeShown && !runtime.IsLoading);
-            _pacer.WaitForNextFrame(runtime.IsLoading ? LoadingFrameRate : runtime.Time.TargetFrameRate, pollWhileWaiting);
+            _pacer.WaitForNextFrame(StartGoesOn(runtime) ? LoadingFrameRate : runtime.Time.TargetFrameRate, pollWhileWaiting);
         }
         // The window as the quit found it: a close request can come in the same poll as a last move or resize.
         if (window.State() is { } last) _windowMemory?.Observe(last, Stopwatch.GetElapsedTime(started).TotalSeconds);
@@ -158,7 +160,7 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
         // What needs no window starts first, so that fontconfig and the first scene's files are read and
         // decoded while the window and its GL context come up.
         var fontPath = Task.Run(() => FontLocator.Find(options.FontPath));
-        var log = CreateLog();
+        string preferences = PreferenceLocation.Resolve(options.PreferencesPath);
         if (InputFile.KindCheckProblem is { } kindCheck)
             log.Warning($"files given from outside are taken as regular files, FIFOs and devices too ({kindCheck})");
         // raylib's log goes to the game's before any of raylib runs: the sound device opens beside the window,
@@ -166,14 +168,13 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
         RaylibLog.Attach(log, options.KeepLog ? TraceLogLevel.Info : TraceLogLevel.Warning, forward: options.KeepLog);
         var audio = Task.Run(() => RaylibAudioDevice.TryOpen(quiet: !options.KeepLog));
         var mouseHook = Task.Run(MouseButtonHook.FindSetter);
-        string preferences = PreferenceLocation.Resolve(options.PreferencesPath);
-        _windowMemory = WindowMemory.Open(preferences, log);
         string assets = options.AssetsRoot ?? GameRuntimeOptions.DefaultAssetsRoot;
         GameRuntime? world = null;
         var sound = new OpeningAudioDevice(audio, new NullAudioDevice(() => world?.Time.UnscaledTime ?? 0));
         _runtime = world = new GameRuntime(new GameRuntimeOptions { PreferencesPath = preferences, AssetsRoot = assets, Audio = sound, Log = log, Seed = options.Seed });
         var runtime = _runtime;
         _ = runtime.Assets;
+        _windowMemory = windowMemory.GetAwaiter().GetResult();
         // Images are decoded at the size the GPU gets them, which the window's size decides; until it is open, the
         // size it opens at tells. Where that was wrong (a first run fitted to a large screen), an image drawn
         // larger than decoded is decoded again whole.
@@ -250,7 +251,7 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
     /// The game switches its log off at start; with <c>--log</c> every line still reaches stderr, whatever the
     /// game does, because the host writes them itself.
     /// </summary>
-    private Logger CreateLog()
+    public static Logger CreateLog(HostOptions options)
     {
         if (!options.KeepLog) return new Logger { ErrorsToStderrWhenOff = true };
         var log = new Logger(TextWriter.Null) { WarningsToStderrWhenOff = false };
@@ -342,6 +343,13 @@ internal sealed partial class DesktopHost(HostOptions options, Task<string?> dis
         context.Cancel = true; // end cleanly at the next frame, after the preferences have been flushed
         _quitRequested = true;
     }
+
+    /// <summary>
+    /// Whether the next frame has start-up work waiting and need not wait for the frame rate: something is loading,
+    /// or, before START first shows, a scene just activated whose components start in the next frame (the game's
+    /// scene opens its home view there).
+    /// </summary>
+    private bool StartGoesOn(GameRuntime runtime) => runtime.IsLoading || (!_homeShown && runtime.HasPendingStarts);
 
     /// <summary>Whether the frame just shown is the one a player waits for: the game's scene with its main button (START) ready.</summary>
     private static bool HomeShown(GameRuntime runtime) =>

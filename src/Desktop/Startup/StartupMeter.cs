@@ -23,8 +23,6 @@ internal sealed class StartupMeter
     private const int Windows = 3;
 
     private readonly long _created = Stopwatch.GetTimestamp();
-    // The process's start time is read only for the report: reading it costs the start itself some milliseconds.
-    private readonly DateTime _createdAt = DateTime.Now;
     private long _openingWindow, _windowOpened, _hostReady, _firstFrame, _gameFrame, _previousFrame;
     private int _loadingFrames;
     private double _longestLoadingFrameMs;
@@ -82,7 +80,7 @@ internal sealed class StartupMeter
     {
         double Seconds(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalSeconds;
         double loading = Seconds(_firstFrame, _gameFrame);
-        double processToHost = SecondsFromProcessStart(_createdAt);
+        double processToHost = SecondsFromProcessStart() - Seconds(_created, Stopwatch.GetTimestamp());
         long peak;
         using (var self = Process.GetCurrentProcess()) peak = self.PeakWorkingSet64;
         var heap = GC.GetGCMemoryInfo();
@@ -93,9 +91,11 @@ internal sealed class StartupMeter
             """);
     }
 
-    private static double SecondsFromProcessStart(DateTime moment)
+    // The wall clock is read only for the report, and the time since the meter was made taken off: the first read
+    // of the local time loads the time zone, which would cost the start itself some milliseconds.
+    private static double SecondsFromProcessStart()
     {
         using var self = Process.GetCurrentProcess();
-        return (moment - self.StartTime).TotalSeconds;
+        return (DateTime.Now - self.StartTime).TotalSeconds;
     }
 }

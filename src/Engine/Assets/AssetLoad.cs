@@ -19,6 +19,16 @@ internal sealed class AssetLoad(AssetDatabase database, AssetReader reader, stri
         database.ReadStarted();
         if (database.TakeReadAhead(reader.Kind, path) is { } ahead)
         {
+            // A read that has already ended goes straight into the main thread's queue: through the thread pool it
+            // would land after the frame's continuations had run and wait a whole frame, and a start that
+            // preloads one asset after another would show a frame for every asset it had long decoded.
+            if (ahead.IsCompletedSuccessfully)
+            {
+                var (parsed, fault) = ahead.Result;
+                database.Post(() => OnRead(parsed, fault));
+                database.ReadEnded();
+                return;
+            }
             ahead.ContinueWith(read =>
             {
                 database.Post(() => OnRead(read.Result.Parsed, read.Result.Fault));

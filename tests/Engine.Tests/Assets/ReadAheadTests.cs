@@ -37,6 +37,27 @@ public sealed class ReadAheadTests : IDisposable
     }
 
     [Fact]
+    public void ATemplateWhoseWholeTreeWasReadAheadLoadsInTwoFramesNotAFramePerAsset()
+    {
+        // A template needs a sprite, which needs its texture: read ahead, the three take no frame each.
+        _folder.Write("Textures/back.png", TestMedia.Png(4, 4))
+            .Write("Prefabs/Card.json", """{"components":[{"type":"Image","sprite":"Textures/back"}]}""");
+        Assets.ReadAhead("Prefabs/Card", typeof(Template));
+        _folder.Game.AwaitReads();
+
+        var request = Assets.LoadAsync<Template>("Prefabs/Card");
+        _folder.Runtime.Step(1 / 60f);
+        // Its read's progress shows for one frame, as a template's always does.
+        Assert.False(request.IsDone);
+        Assert.Equal(0.1f, request.Progress);
+        _folder.Runtime.Step(1 / 60f);
+
+        Assert.True(request.IsDone);
+        Assert.Equal(4, request.Asset!.Root.GetComponent<Image>()!.Sprite!.Width);
+        Assert.False(_folder.Runtime.IsLoading);
+    }
+
+    [Fact]
     public void ReadingATemplateAheadReadsWhatItNeedsSoASynchronousLoadNeedsNoFile()
     {
         _folder.Write("Textures/back.png", TestMedia.Png(4, 4))

@@ -114,14 +114,19 @@ public sealed class LoadingSceneTests : IDisposable
     [Fact]
     public void ALoadingSceneDestroyedWhilePreloadingNeverLoadsTheGameScene()
     {
+        // Each template needs a material, as the game's need their images: a template asks for what it needs in
+        // the frame after its own read, so the preload takes a frame per template and the screen can go midway.
+        _assets.Write("Material/Plain.mat.json", """{ "shader": "UI/Default" }""");
+        foreach (var path in PreloadConfig.PreloadTemplates)
+            _assets.Write(path + ".json", """{ "name": "Node", "components": [ { "type": "Image", "material": "Material/Plain" } ] }""");
         var (loading, bar, _) = Start();
         _fixture!.StepUntil(() => ResLoader.CachedCount >= 2);
+        Assert.True(ResLoader.CachedCount < 13);
 
         loading.Node.Destroy();
         bar.Node.Destroy();
 
-        // A whole preload takes a few frames here (each read lands by the next frame); 120 frames, two seconds of
-        // game time, prove the start-up is over for good.
+        // 120 frames, two seconds of game time, prove the start-up is over for good.
         Assert.Throws<TimeoutException>(() => _fixture.StepUntil(() => GameSceneIsUp() || ResLoader.CachedCount == 13, maxFrames: 120));
         Assert.DoesNotContain(Game.LogEntries, e => e.Level == LogLevel.Error);
     }
