@@ -120,11 +120,13 @@ internal sealed partial class DesktopHost(HostOptions options, Logger log, Task<
             {
                 _homeShown = true;
                 _stats?.StartPlay();
+                CodeWarmUp.Start(typeof(GameEntry).Assembly, typeof(GameRuntime).Assembly, typeof(DesktopHost).Assembly);
             }
             if (window.State() is { } state) _windowMemory?.Observe(state, Stopwatch.GetElapsedTime(started).TotalSeconds);
             if (lastFrame || _meter?.FrameShown(_homeShown) == true) break;
 
             _loadingHeap.AfterFrame(runtime.IsLoading, _homeShown);
+            WorkAhead(runtime.Time.FrameCount, _homeShown && !runtime.IsLoading);
             _pacer.WaitForNextFrame(StartGoesOn(runtime) ? LoadingFrameRate : runtime.Time.TargetFrameRate, pollWhileWaiting);
         }
         // The window as the quit found it: a close request can come in the same poll as a last move or resize.
@@ -226,6 +228,7 @@ internal sealed partial class DesktopHost(HostOptions options, Logger log, Task<
         };
         _shaders = new ShaderLibrary(Path.Combine(assets, "Shaders"), log);
         _fonts = FontSetup.Create(fontPath.Result, _atlas);
+        _fonts.PlacedBetweenFrames = true;
         _batch = new CanvasBatch(_textures);
         _renderer = new SceneRenderer(_atlas, _textures, _shaders, _batch, new LabelDrawer(_fonts, _batch));
         if (mouseHook.Result is { } setter) MouseButtonHook.Install(setter);
@@ -273,6 +276,18 @@ internal sealed partial class DesktopHost(HostOptions options, Logger log, Task<
         Rlgl.DrawRenderBatchActive();
         _fonts!.Trim(runtime.Time.FrameCount, layout.Scale);
         return (drawn, Stopwatch.GetTimestamp());
+    }
+
+    /// <summary>
+    /// Between frames, in the time the pacer would wait: one piece of GL work that a later frame would otherwise do
+    /// itself. A font sheet rasterised meanwhile is placed at any time (a label shows a stand-in until then); once
+    /// START shows and nothing loads, also a spare atlas page is made or a shader no image has drawn with yet is
+    /// compiled, so none of that delays the start.
+    /// </summary>
+    private void WorkAhead(long frame, bool idle)
+    {
+        if (_fonts!.PlaceAhead(frame) || !idle) return;
+        if (!_atlas!.AddSpareAhead()) _shaders!.CompileAhead();
     }
 
     private void SaveScreenshots()

@@ -46,6 +46,9 @@ internal sealed class AtlasPage : IDisposable
 
     public bool TryReserve(int width, int height, out (int X, int Y) spot) => _space.TryReserve(width, height, out spot);
 
+    /// <inheritdoc cref="RegionPacker.HasRoom"/>
+    public bool HasRoom(int width, int height) => _space.HasRoom(width, height);
+
     /// <summary>Writes a prepared image, every level of it, with its padded corner at (x, y).</summary>
     public unsafe void Upload(int x, int y, AtlasImage image)
     {

@@ -11,7 +11,7 @@ namespace LuckyCard.Desktop.Rendering;
 /// (a resize) are dropped once unused for a few seconds. A size asked for the first time is rasterised on the
 /// thread pool, and the nearest sheet there is stands in (the text a little soft) for the frames that takes, so
 /// a pop-up's or a view's first frame does not wait 10 to 20 ms for it; only the first sheet of all is made on the
-/// spot. Without a usable font file, raylib's built-in font serves every size.
+/// spot. Sizes of labels not shown yet can be asked for ahead, and sheets placed between frames. Without a usable font file, raylib's built-in font serves every size.
 /// </summary>
 internal sealed class FontAtlases(byte[]? fontFile, TextureAtlas atlas, Action? onUnreadable = null) : IDisposable
 {
@@ -34,6 +34,13 @@ internal sealed class FontAtlases(byte[]? fontFile, TextureAtlas atlas, Action? 
     private float _scale = float.NaN;
     private long _scaleSince;
 
+    /// <summary>
+    /// Set by a host that calls <see cref="PlaceAhead"/> between frames: a sheet rasterised meanwhile is then left
+    /// for that moment while a stand-in can serve, instead of being placed by the label that first draws it, in
+    /// its frame (placing one can cost a new atlas page, 7 to 10 ms).
+    /// </summary>
+    public bool PlacedBetweenFrames { get; set; }
+
     public FontAtlas Get(int pixelSize, long frame)
     {
         if (fontFile is null) return Touch(_builtIn ??= BuiltIn(), frame);
@@ -46,7 +53,7 @@ internal sealed class FontAtlases(byte[]? fontFile, TextureAtlas atlas, Action? 
         }
         if (_rasterising.TryGetValue(pixelSize, out var rasterising))
         {
-            if (!rasterising.IsCompleted && Nearest(pixelSize) is { } waiting) return Touch(waiting, frame);
+            if ((!rasterising.IsCompleted || PlacedBetweenFrames) && Nearest(pixelSize) is { } waiting) return Touch(waiting, frame);
             _rasterising.Remove(pixelSize);
             // With nothing to stand in (the atlas emptied its pages meanwhile), it is waited for.
             try
@@ -65,6 +72,36 @@ internal sealed class FontAtlases(byte[]? fontFile, TextureAtlas atlas, Action? 
             return Touch(standIn, frame);
         }
         return Touch(_bySize[pixelSize] = Place(Rasterise(fontFile, pixelSize)) ?? Unreadable(), frame);
+    }
+
+    /// <summary>
+    /// Starts rasterising a size on the thread pool that a label not drawn yet will ask for (a hidden one: the top
+    /// bar's gold counter shows only over the game view), so that its first frame has the sheet; see <see cref="PlaceAhead"/>.
+    /// </summary>
+    public void AskAhead(int pixelSize)
+    {
+        if (fontFile is null) return;
+        pixelSize = Math.Clamp(pixelSize, MinPixelSize, MaxPixelSize);
+        if (_bySize.ContainsKey(pixelSize) || _rasterising.ContainsKey(pixelSize) || _bySize.Count == 0) return;
+        _rasterising[pixelSize] = RasteriseLater(fontFile, pixelSize);
+    }
+
+    /// <summary>
+    /// Puts one sheet rasterised meanwhile into the atlas, for a moment between frames: placing one can take the
+    /// atlas a new page, 7 to 10 ms on a software GL, which would otherwise fall in the frame that first draws it.
+    /// </summary>
+    /// <returns>True if it placed one.</returns>
+    public bool PlaceAhead(long frame)
+    {
+        foreach (var (size, rasterising) in _rasterising)
+        {
+            if (!rasterising.IsCompleted) continue;
+            _rasterising.Remove(size);
+            // As in Get: a font the library failed on leaves the built-in font to serve that size.
+            _bySize[size] = Touch(Place(rasterising.IsCompletedSuccessfully ? rasterising.Result : null) ?? Unreadable(), frame);
+            return true;
+        }
+        return false;
     }
 
     // A method of its own: a lambda in Get would capture its parameter, and the closure would be made on every call.

@@ -11,6 +11,12 @@ internal sealed class LabelDrawer(FontAtlases atlases, CanvasBatch batch)
 
     private readonly ConditionalWeakTable<Label, TextLayout> _layouts = [];
 
+    /// <summary>For a label that is not drawn yet: its font sheet is made ahead (see <see cref="FontAtlases.AskAhead"/>).</summary>
+    public void PrepareAhead(Label label, float canvasScale)
+    {
+        if (label.Text.Length > 0 && label.FontSize > 0) atlases.AskAhead((int)MathF.Round(label.FontSize * canvasScale));
+    }
+
     public void Draw(Label label, in CanvasTransform transform, float opacity, float canvasScale, long frame)
     {
         if (label.Text.Length == 0 || label.FontSize <= 0) return;

@@ -39,6 +39,14 @@ internal sealed class RegionPacker
         return true;
     }
 
+    /// <summary>Whether a region of this size would still find a place, without reserving it.</summary>
+    public bool HasRoom(int width, int height)
+    {
+        foreach (var free in _free)
+            if (width <= free.Width && height <= free.Height) return true;
+        return false;
+    }
+
     public void Clear()
     {
         _free.Clear();

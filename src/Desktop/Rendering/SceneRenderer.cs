@@ -51,12 +51,14 @@ internal sealed class SceneRenderer(TextureAtlas atlas, GpuTextures textures, Sh
     public void Flush() => batch.Flush();
 
     // Every image with a material shader, shown or not (a card's face before it turns, the win's glow), gets its
-    // own textures made ready ahead, and its shader compiled, before the frame that first draws it.
+    // own textures made ready ahead, and its shader compiled, before the frame that first draws it; every label,
+    // shown or not (the gold counter hidden on the home screen), gets the font sheet of its size.
     private void PrepareMaterials(Node node)
     {
         var components = node.Components;
         for (int i = 0; i < components.Count; i++)
         {
+            if (components[i] is Label label) labels.PrepareAhead(label, _layout.Scale);
             if (components[i] is not Image { Material: { } material } image || shaders.Find(material.ShaderName) is null) continue;
             if (image.Sprite is { } sprite) textures.PrepareOwn(sprite.Texture);
             // Through the dictionary itself: its enumerator is a struct, so this allocates nothing per frame.
@@ -116,6 +118,9 @@ internal sealed class SceneRenderer(TextureAtlas atlas, GpuTextures textures, Sh
         if (color.A == 0) return;
         var (min, size) = image.Node.LocalRect;
         if (size.X == 0 || size.Y == 0) return;
+        // Collapsed to no area (a card dealt from scale 0 in its first frame) it covers no pixel: it asks for no
+        // texture, so a texture of its own still being made ahead is waited for by its first visible frame, if at all.
+        if (transform.Scale == 0f) return;
 
         var sprite = image.Sprite;
         var shader = material is null ? null : shaders.Find(material.ShaderName);

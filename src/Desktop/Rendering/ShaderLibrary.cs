@@ -5,9 +5,9 @@ using Raylib_cs;
 namespace LuckyCard.Desktop.Rendering;
 
 /// <summary>
-/// The shaders that materials name, compiled on first use from the assets' Shaders folder. Names drawn with
-/// raylib's default shader, unknown names and shaders that fail to compile give null: the image is drawn
-/// plainly, and the problem is logged once.
+/// The shaders that materials name, compiled from the assets' Shaders folder ahead of use (see
+/// <see cref="CompileAhead"/>) or else on first use. Names drawn with raylib's default shader, unknown names and
+/// shaders that fail to compile give null: the image is drawn plainly, and the problem is logged once.
 /// </summary>
 internal sealed class ShaderLibrary(string shadersFolder, Logger log) : IDisposable
 {
@@ -32,6 +32,22 @@ internal sealed class ShaderLibrary(string shadersFolder, Logger log) : IDisposa
         var shader = Load(shaderName!);
         _loaded[shaderName!] = shader;
         return shader;
+    }
+
+    /// <summary>
+    /// Compiles one known shader that nothing has asked for yet, so the frame that first draws it (the first deal
+    /// shows the card's clip and sparkle shaders: 3 to 5 ms to compile on a software GL) does not compile it.
+    /// </summary>
+    /// <returns>False once every known shader is compiled.</returns>
+    public bool CompileAhead()
+    {
+        foreach (var name in Kinds.Keys)
+        {
+            if (_loaded.ContainsKey(name)) continue;
+            Find(name);
+            return true;
+        }
+        return false;
     }
 
     public void Dispose()

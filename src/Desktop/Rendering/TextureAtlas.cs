@@ -72,6 +72,25 @@ internal sealed class TextureAtlas : IDisposable
         return new AtlasRegion(page.TextureId, (spot.X + Margin) / size, (spot.Y + Margin) / size, image.Width / size, image.Height / size, Generation);
     }
 
+    /// <summary>The room that <see cref="AddSpareAhead"/> keeps: a 512-texel image or font sheet with its margins.</summary>
+    public const int SpareRoom = 512 + 2 * Margin;
+
+    /// <summary>
+    /// Makes a new page ready when no page has room left for a <see cref="SpareRoom"/> square, so the image or font
+    /// sheet that next finds no room is placed at once: making a page costs 7 to 10 ms on a software GL, a frame's
+    /// worth of time that would otherwise fall in the frame that first draws it (the game view's glow). For a moment
+    /// between frames; it costs a page of memory before it is needed, at most one page more than without it.
+    /// </summary>
+    /// <returns>True if it made one.</returns>
+    public bool AddSpareAhead()
+    {
+        if (_resetPending || _pages.Count == 0 || _pages.Count >= MaxPages) return false;
+        foreach (var page in _pages)
+            if (page.HasRoom(SpareRoom, SpareRoom)) return false;
+        _pages.Add(AtlasPage.Create(PageSize));
+        return true;
+    }
+
     /// <summary>The RGBA pixels of a region of the current generation, read back from its page.</summary>
     /// <remarks>During <see cref="Clearing"/> each page is read once for all its regions.</remarks>
     public byte[] ReadBack(AtlasRegion region, int width, int height)

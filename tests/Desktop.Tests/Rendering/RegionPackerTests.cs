@@ -65,4 +65,18 @@ public sealed class RegionPackerTests
         Assert.True(packer.TryReserve(8, 8, out var spot));
         Assert.Equal((0, 0), spot);
     }
+
+    [Fact]
+    public void RoomIsReportedWithoutBeingTaken()
+    {
+        var packer = new RegionPacker(Page);
+        Assert.True(packer.HasRoom(Page, Page));
+        Assert.True(packer.TryReserve(600, Page, out _));
+        // Beside the tall image: 424 wide at most, as high as the page; asking twice takes nothing.
+        Assert.True(packer.HasRoom(424, Page));
+        Assert.True(packer.HasRoom(424, Page));
+        Assert.False(packer.HasRoom(425, 8));
+        Assert.True(packer.TryReserve(424, Page, out _));
+        Assert.False(packer.HasRoom(8, 8));
+    }
 }
